@@ -1,0 +1,73 @@
+namespace Velmorrin.Engine.Content;
+
+/// <summary>
+/// What the program "ships" under resource paths. Nothing is on disk: code registers generated
+/// stand-ins (or factories that make them on first load), and a path nobody registered is a miss.
+/// Paths compare exactly, without an extension, with "/" as the separator.
+/// </summary>
+public sealed class ResourceRegistry
+{
+    private readonly Dictionary<string, Func<object?>> factories = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object?> loaded = new(StringComparer.Ordinal);
+
+    public void Register(string path, object resource)
+    {
+        factories[path] = () => resource;
+        loaded.Remove(path);
+    }
+
+    /// <summary>Registers a factory that runs once, on the first load of the path.</summary>
+    public void Register(string path, Func<object?> factory)
+    {
+        factories[path] = factory;
+        loaded.Remove(path);
+    }
+
+    public void Unregister(string path)
+    {
+        factories.Remove(path);
+        loaded.Remove(path);
+    }
+
+    public bool Contains(string path) => factories.ContainsKey(path);
+
+    /// <summary>The resource at the path if it is a T, else null.</summary>
+    public T? Load<T>(string path) where T : class => Resolve(path) as T;
+
+    /// <summary>Every T registered directly at or anywhere under the folder, in path order.</summary>
+    public List<T> LoadAll<T>(string folder) where T : class
+    {
+        string prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + "/";
+        var results = new List<T>();
+        foreach (string path in factories.Keys.Where(p => p == folder || p.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        {
+            if (Resolve(path) is T match)
+            {
+                results.Add(match);
+            }
+            else if (Resolve(path) is IEnumerable<T> many)
+            {
+                results.AddRange(many);
+            }
+        }
+
+        return results;
+    }
+
+    private object? Resolve(string path)
+    {
+        if (loaded.TryGetValue(path, out object? resource))
+        {
+            return resource;
+        }
+
+        if (!factories.TryGetValue(path, out Func<object?>? factory))
+        {
+            return null;
+        }
+
+        resource = factory();
+        loaded[path] = resource;
+        return resource;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Velmorrin.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

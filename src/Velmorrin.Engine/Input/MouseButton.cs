@@ -1,0 +1,8 @@
+namespace Velmorrin.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

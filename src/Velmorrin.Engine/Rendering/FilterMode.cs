@@ -1,0 +1,7 @@
+namespace Velmorrin.Engine.Rendering;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}

@@ -1,0 +1,142 @@
+using Velmorrin.Engine.Mathematics;
+
+namespace Velmorrin.Engine.Rendering;
+
+/// <summary>
+/// A shader with property values. Only properties the shader declares can be set (a set on any
+/// other is ignored, as the converters rely on <see cref="HasProperty"/>). The render queue
+/// orders drawing; 3000 and above is transparent and drawn back to front.
+/// </summary>
+public sealed class Material
+{
+    public const int OpaqueQueue = 2000;
+    public const int TransparentQueue = 3000;
+
+    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> tags = new(StringComparer.Ordinal);
+    private int renderQueue = -1;
+
+    public Material(Shader shader, string name = "Material")
+    {
+        Shader = shader;
+        Name = name;
+    }
+
+    /// <summary>A copy of another material: same shader, values, keywords and queue.</summary>
+    public Material(Material source)
+    {
+        Shader = source.Shader;
+        Name = source.Name;
+        foreach ((string k, Color v) in source.colors)
+        {
+            colors[k] = v;
+        }
+
+        foreach ((string k, float v) in source.floats)
+        {
+            floats[k] = v;
+        }
+
+        foreach ((string k, Texture2D? v) in source.textures)
+        {
+            textures[k] = v;
+        }
+
+        keywords.UnionWith(source.keywords);
+        foreach ((string k, string v) in source.tags)
+        {
+            tags[k] = v;
+        }
+
+        renderQueue = source.renderQueue;
+    }
+
+    public string Name { get; set; }
+
+    public Shader Shader { get; set; }
+
+    public bool IsReleased { get; private set; }
+
+    /// <summary>The main colour ("_BaseColor", else "_Color"); white when the shader has neither.</summary>
+    public Color Color
+    {
+        get => GetColor(HasProperty("_BaseColor") ? "_BaseColor" : "_Color");
+        set
+        {
+            SetColor("_BaseColor", value);
+            SetColor("_Color", value);
+        }
+    }
+
+    /// <summary>The main texture ("_BaseMap", else "_MainTex").</summary>
+    public Texture2D? MainTexture
+    {
+        get => GetTexture("_BaseMap") ?? GetTexture("_MainTex");
+        set
+        {
+            SetTexture("_BaseMap", value);
+            SetTexture("_MainTex", value);
+        }
+    }
+
+    public int RenderQueue
+    {
+        get => renderQueue >= 0 ? renderQueue : OpaqueQueue;
+        set => renderQueue = value;
+    }
+
+    public bool IsTransparent => RenderQueue >= TransparentQueue;
+
+    public IReadOnlyCollection<string> Keywords => keywords;
+
+    public bool HasProperty(string name) => Shader.HasProperty(name);
+
+    public Color GetColor(string name) => colors.TryGetValue(name, out Color c) ? c : Color.White;
+
+    public float GetFloat(string name) => floats.GetValueOrDefault(name);
+
+    public Texture2D? GetTexture(string name) => textures.GetValueOrDefault(name);
+
+    public void SetColor(string name, Color value)
+    {
+        if (HasProperty(name))
+        {
+            colors[name] = value;
+        }
+    }
+
+    public void SetFloat(string name, float value)
+    {
+        if (HasProperty(name))
+        {
+            floats[name] = value;
+        }
+    }
+
+    public void SetInt(string name, int value) => SetFloat(name, value);
+
+    public void SetTexture(string name, Texture2D? value)
+    {
+        if (HasProperty(name))
+        {
+            textures[name] = value;
+        }
+    }
+
+    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+
+    public void SetTag(string tag, string value) => tags[tag] = value;
+
+    public string GetTag(string tag, string fallback = "") => tags.GetValueOrDefault(tag, fallback);
+
+    public void Release() => IsReleased = true;
+
+    public override string ToString() => Name;
+}

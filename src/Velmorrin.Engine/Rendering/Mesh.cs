@@ -1,0 +1,87 @@
+using System.Numerics;
+using Velmorrin.Engine.Mathematics;
+
+namespace Velmorrin.Engine.Rendering;
+
+/// <summary>Triangles with positions, normals, texture coordinates and optional vertex colours.</summary>
+public sealed class Mesh
+{
+    private Vector3[] vertices = Array.Empty<Vector3>();
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    public Vector3[] Vertices
+    {
+        get => vertices;
+        set
+        {
+            vertices = value;
+            RecalculateBounds();
+        }
+    }
+
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+
+    public Vector2[] Uv { get; set; } = Array.Empty<Vector2>();
+
+    public Color32[] Colors { get; set; } = Array.Empty<Color32>();
+
+    public int[] Triangles { get; set; } = Array.Empty<int>();
+
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Bumped by <see cref="MarkChanged"/> so the host uploads the mesh again.</summary>
+    public int Version { get; private set; }
+
+    public bool IsReleased { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    public void Release() => IsReleased = true;
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+
+        Vector3 min = vertices[0];
+        Vector3 max = vertices[0];
+        foreach (Vector3 v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        Bounds = Bounds.FromMinMax(min, max);
+        Version++;
+    }
+
+    /// <summary>Smooth normals from the triangles' faces.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[vertices.Length];
+        for (int i = 0; i + 2 < Triangles.Length; i += 3)
+        {
+            int a = Triangles[i];
+            int b = Triangles[i + 1];
+            int c = Triangles[i + 2];
+            Vector3 face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+
+        for (int i = 0; i < normals.Length; i++)
+        {
+            normals[i] = MathX.NormalizedOrZero(normals[i]);
+        }
+
+        Normals = normals;
+        Version++;
+    }
+}

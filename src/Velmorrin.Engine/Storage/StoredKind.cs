@@ -1,0 +1,8 @@
+namespace Velmorrin.Engine.Storage;
+
+public enum StoredKind
+{
+    Int,
+    Float,
+    String,
+}
