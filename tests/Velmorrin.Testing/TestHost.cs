@@ -8,7 +8,7 @@ namespace Velmorrin.Testing;
 
 /// <summary>
 /// A headless game for one test: fixed 60 Hz frames, a seeded generator, a fixed UTC clock, an
-/// in-memory store and a log capture. Dispose it at the end of the test (it also ends the runtime).
+/// in-memory store and secrets and a log capture. Dispose it at the end of the test (it also ends the runtime).
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed class TestHost : IDisposable
             ScreenWidth = width,
             ScreenHeight = height,
         });
+        Runtime.Services.Set<ICredentialStore>(Credentials);
     }
 
     public HeadlessHost Host { get; }
@@ -38,6 +39,9 @@ public sealed class TestHost : IDisposable
     public FixedUtcClock Utc { get; }
 
     public IKeyValueStore Store { get; }
+
+    /// <summary>The secrets, in memory; set Unreadable to simulate a storage read error.</summary>
+    public MemoryCredentialStore Credentials { get; } = new();
 
     public Engine.Input.InputState Input => Host.Input;
 

@@ -1,0 +1,57 @@
+namespace Velmorrin.Engine.Storage;
+
+/// <summary>
+/// Replaces a file so that a reader (or the next launch after a crash) sees either the old
+/// content or the new, never a mix: write a temporary file beside it, flush it to the disk, then
+/// rename it over the target (a rename within one folder is atomic on the file systems we run on).
+/// </summary>
+internal static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+
+    /// <param name="mode">Permissions of the new file on Unix; null keeps the default (umask).</param>
+    /// <param name="beforeReplace">Test hook: runs after the flush, before the rename.</param>
+    public static void Write(string path, ReadOnlySpan<byte> content, UnixFileMode? mode = null, Action? beforeReplace = null)
+    {
+        string temp = path + TempSuffix;
+
+        // A temporary file left by a crash may carry other permissions; CreateNew applies ours.
+        File.Delete(temp);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (mode is { } unixMode && !OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = unixMode;
+        }
+
+        try
+        {
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            beforeReplace?.Invoke();
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
