@@ -3,6 +3,7 @@ using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Input;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Routines;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Engine.Storage;
@@ -37,6 +38,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle = new ComponentLifecycle(Clock);
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneManager(Catalog);
+        Scenes.Replacing += Rendering.Environment.Reset;
         current = this;
     }
 
@@ -63,6 +65,9 @@ public sealed class GameRuntime : IDisposable
     public ResourceRegistry Resources { get; } = new();
 
     public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Live renderers, cameras and lights, ambient light and fog: what the host draws.</summary>
+    public RenderRegistry Rendering { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();
 

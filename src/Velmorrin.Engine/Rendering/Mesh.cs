@@ -8,6 +8,11 @@ public sealed class Mesh
 {
     private Vector3[] vertices = Array.Empty<Vector3>();
 
+    private Vector3[] normals = Array.Empty<Vector3>();
+    private Vector2[] uv = Array.Empty<Vector2>();
+    private Color32[] colors = Array.Empty<Color32>();
+    private int[] triangles = Array.Empty<int>();
+
     public Mesh(string name = "Mesh") => Name = name;
 
     public string Name { get; set; }
@@ -17,18 +22,35 @@ public sealed class Mesh
         get => vertices;
         set
         {
-            vertices = value;
+            vertices = value ?? Array.Empty<Vector3>();
             RecalculateBounds();
         }
     }
 
-    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+    // Every setter bumps the version, so a mesh rebuilt in any order reaches the screen.
+    public Vector3[] Normals
+    {
+        get => normals;
+        set { normals = value ?? Array.Empty<Vector3>(); Version++; }
+    }
 
-    public Vector2[] Uv { get; set; } = Array.Empty<Vector2>();
+    public Vector2[] Uv
+    {
+        get => uv;
+        set { uv = value ?? Array.Empty<Vector2>(); Version++; }
+    }
 
-    public Color32[] Colors { get; set; } = Array.Empty<Color32>();
+    public Color32[] Colors
+    {
+        get => colors;
+        set { colors = value ?? Array.Empty<Color32>(); Version++; }
+    }
 
-    public int[] Triangles { get; set; } = Array.Empty<int>();
+    public int[] Triangles
+    {
+        get => triangles;
+        set { triangles = value ?? Array.Empty<int>(); Version++; }
+    }
 
     public Bounds Bounds { get; private set; }
 
@@ -46,6 +68,7 @@ public sealed class Mesh
         if (vertices.Length == 0)
         {
             Bounds = default;
+            Version++;
             return;
         }
 

@@ -45,6 +45,9 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Raised when a load replaces the loaded scenes, before the new one is built.</summary>
+    internal event Action? Replacing;
+
     /// <summary>Raised after each scene load, once its content is built.</summary>
     public event Action<Scene, SceneLoadMode>? SceneLoaded;
 
@@ -132,6 +135,7 @@ public sealed class SceneManager
             }
 
             loaded.Clear();
+            Replacing?.Invoke();
         }
 
         var scene = new Scene(name, nextHandle++);

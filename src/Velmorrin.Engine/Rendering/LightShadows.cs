@@ -1,0 +1,8 @@
+namespace Velmorrin.Engine.Rendering;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}

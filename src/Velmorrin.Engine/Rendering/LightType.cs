@@ -1,0 +1,8 @@
+namespace Velmorrin.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}
