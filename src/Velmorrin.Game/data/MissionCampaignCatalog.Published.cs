@@ -1,0 +1,83 @@
+using Velmorrin.Game.Online;
+
+namespace Velmorrin.Game.Data;
+
+public static partial class MissionCampaignCatalog
+{
+    // The missions the last application converted, so their pictures can be released when replaced.
+    private static MissionDefinition[] publishedDefinitions = Array.Empty<MissionDefinition>();
+
+    /// <summary>
+    /// Lays published missions over the base list by id and raises <see cref="PublishedContentChanged"/>.
+    /// No list (or an empty one) restores the base list. Payloads of another schema or mode, or
+    /// without an id, are skipped. Nothing changes if reading a payload fails.
+    /// </summary>
+    public static void ApplyPublishedMissions(IEnumerable<PublishedMissionPayload?>? payloads)
+    {
+        MissionDefinition[] baseList = BaseDefinitions;
+        if (payloads is null)
+        {
+            Commit(baseList, Array.Empty<MissionDefinition>());
+            return;
+        }
+
+        var byId = new Dictionary<string, MissionDefinition>(StringComparer.Ordinal);
+        foreach (MissionDefinition mission in baseList)
+        {
+            if (mission is not null && !string.IsNullOrWhiteSpace(mission.missionId))
+            {
+                byId[mission.missionId] = mission;
+            }
+        }
+
+        var converted = new List<(MissionDefinition Mission, List<string?>? RequiredIds)>();
+        foreach (PublishedMissionPayload? payload in payloads)
+        {
+            if (payload is null || payload.schema != PublishedMissionPayload.CurrentSchema || payload.mode != (int)MissionContentMode.Mission || string.IsNullOrWhiteSpace(payload.missionId))
+            {
+                continue;
+            }
+
+            MissionDefinition mission = payload.CreateDefinition();
+            NormalizeFixedFighterPenalties(mission);
+            byId[mission.missionId] = mission;
+            converted.Add((mission, payload.requiredMissionIds));
+        }
+
+        foreach ((MissionDefinition mission, List<string?>? requiredIds) in converted)
+        {
+            mission.requiredMissions.Clear();
+            foreach (string? id in requiredIds ?? new List<string?>())
+            {
+                if (!string.IsNullOrWhiteSpace(id) && byId.TryGetValue(id, out MissionDefinition? required))
+                {
+                    mission.requiredMissions.Add(required);
+                }
+            }
+        }
+
+        MissionDefinition[] list = byId.Values.OrderBy(m => m.missionId, StringComparer.Ordinal).ToArray();
+        Commit(list, converted.Select(c => c.Mission).ToArray());
+    }
+
+    private static void Commit(MissionDefinition[] list, MissionDefinition[] published)
+    {
+        MissionDefinition[] previous = publishedDefinitions;
+        SetCurrent(list);
+        publishedDefinitions = published;
+        ReleaseReplacedPictures(previous, published);
+        RaisePublishedContentChanged();
+    }
+
+    // Each conversion makes its own story texture; without this every menu visit would leak one per mission.
+    private static void ReleaseReplacedPictures(MissionDefinition[] previous, MissionDefinition[] current)
+    {
+        foreach (MissionDefinition old in previous)
+        {
+            if (old.storyImage is not null && Array.TrueForAll(current, m => !ReferenceEquals(m.storyImage, old.storyImage)))
+            {
+                old.storyImage.Release();
+            }
+        }
+    }
+}
