@@ -52,6 +52,7 @@ public sealed class Material
         }
 
         renderQueue = source.renderQueue;
+        EnableInstancing = source.EnableInstancing;
     }
 
     public string Name { get; set; }
@@ -59,6 +60,9 @@ public sealed class Material
     public Shader Shader { get; set; }
 
     public bool IsReleased { get; private set; }
+
+    /// <summary>Lets renderers sharing this material draw in one batch; a hint the host may ignore.</summary>
+    public bool EnableInstancing { get; set; }
 
     /// <summary>The main colour ("_BaseColor", else "_Color"); white when the shader has neither.</summary>
     public Color Color

@@ -1,0 +1,143 @@
+using Velmorrin.Engine.Mathematics;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Rendering;
+
+namespace Velmorrin.Game.Presentation;
+
+/// <summary>
+/// Gives every imported model one matte, non-metallic lit look that keeps only the base colour, the
+/// base texture and the normal map. One converted material per source material for the whole
+/// process, so many instances of a model share (and batch on) the same material.
+/// </summary>
+public static class OruModelMaterials
+{
+    // Keyed by the source material alone: the first conversion fixes the result for later fallbacks.
+    private static readonly Dictionary<Material, Material> ConvertedMaterials = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Material, Material> FallbackTexturedMaterials = new(ReferenceEqualityComparer.Instance);
+
+    private static readonly string[] BaseMapProperties = { "_BaseMap", "_MainTex", "_BaseColorMap", "_ColorMap" };
+    private static readonly string[] NormalMapProperties = { "_BumpMap", "_NormalMap" };
+    private static readonly string[] ZeroFloats =
+    {
+        "_Smoothness", "_Metallic", "_CoatMask", "_ClearCoatMask", "_CoatSmoothness", "_EnvironmentReflections", "_SpecularHighlights",
+    };
+
+    private static readonly string[] DisabledKeywords = { "_EMISSION", "_METALLICSPECGLOSSMAP", "_SPECGLOSSMAP", "_CLEARCOAT", "_CLEARCOATMAP" };
+    private static readonly string[] EnabledKeywords = { "_SPECULARHIGHLIGHTS_OFF", "_ENVIRONMENTREFLECTIONS_OFF" };
+
+    /// <summary>Tests swap the shader lookup to exercise the missing-shader path and richer shaders.</summary>
+    internal static Func<Shader?> FindLitShader { get; set; } = DefaultLitShader;
+
+    /// <summary>Converts every renderer below the root, inactive ones included; missing slots stay missing.</summary>
+    public static void ConvertHierarchy(SceneObject? visualRoot, Texture2D? fallbackTexture = null, Texture2D? fallbackNormal = null)
+    {
+        if (!visualRoot.IsAlive())
+        {
+            return;
+        }
+
+        Shader? shader = FindLitShader();
+        if (shader is null)
+        {
+            return;
+        }
+
+        foreach (MeshRenderer renderer in visualRoot!.GetAllBelow<MeshRenderer>(includeInactive: true))
+        {
+            Material?[] slots = renderer.SharedMaterials;
+            for (int i = 0; i < slots.Length; i++)
+            {
+                slots[i] = ConvertMaterial(slots[i], shader, fallbackTexture, fallbackNormal);
+            }
+
+            renderer.SharedMaterials = slots;
+            renderer.CastShadows = true;
+            renderer.ReceiveShadows = true;
+        }
+    }
+
+    /// <summary>The pipeline's lit shader, else the platform's standard lit one.</summary>
+    internal static Shader? DefaultLitShader() => Shader.Find(Shader.LitName) ?? Shader.Find("Standard");
+
+    internal static void ResetForTests()
+    {
+        ConvertedMaterials.Clear();
+        FallbackTexturedMaterials.Clear();
+        FindLitShader = DefaultLitShader;
+    }
+
+    private static Material? ConvertMaterial(Material? source, Shader shader, Texture2D? fallbackTexture, Texture2D? fallbackNormal)
+    {
+        if (source is null)
+        {
+            return null;
+        }
+
+        Dictionary<Material, Material> cache = fallbackTexture is not null ? FallbackTexturedMaterials : ConvertedMaterials;
+        if (cache.TryGetValue(source, out Material? cached) && !cached.IsReleased)
+        {
+            return cached;
+        }
+
+        var converted = new Material(shader, source.Name + " (ORU)") { EnableInstancing = true };
+        Color color = source.HasProperty("_BaseColor") ? source.GetColor("_BaseColor")
+            : source.HasProperty("_Color") ? source.GetColor("_Color")
+            : Color.White;
+        Texture2D? texture = FirstTexture(source, BaseMapProperties);
+        if (fallbackTexture is not null)
+        {
+            color = Color.White;
+            texture = fallbackTexture;
+        }
+
+        converted.SetColor("_BaseColor", color);
+        converted.SetTexture("_BaseMap", texture);
+
+        Texture2D? normal = fallbackNormal ?? FirstTexture(source, NormalMapProperties);
+        if (normal is not null && converted.HasProperty("_BumpMap"))
+        {
+            converted.SetTexture("_BumpMap", normal);
+            converted.EnableKeyword("_NORMALMAP");
+        }
+
+        ApplyMatteLook(converted);
+        cache[source] = converted;
+        return converted;
+    }
+
+    private static void ApplyMatteLook(Material material)
+    {
+        foreach (string name in ZeroFloats)
+        {
+            material.SetFloat(name, 0f);
+        }
+
+        material.SetTexture("_MetallicGlossMap", null);
+        material.SetTexture("_SpecGlossMap", null);
+        material.SetColor("_SpecColor", new Color(0f, 0f, 0f, 1f));
+        material.SetColor("_EmissionColor", new Color(0f, 0f, 0f, 1f));
+        foreach (string keyword in DisabledKeywords)
+        {
+            material.DisableKeyword(keyword);
+        }
+
+        foreach (string keyword in EnabledKeywords)
+        {
+            material.EnableKeyword(keyword);
+        }
+    }
+
+    /// <summary>The first property the source has decides, even when it holds no texture.</summary>
+    private static Texture2D? FirstTexture(Material source, string[] names)
+    {
+        foreach (string name in names)
+        {
+            if (source.HasProperty(name))
+            {
+                return source.GetTexture(name);
+            }
+        }
+
+        return null;
+    }
+}
