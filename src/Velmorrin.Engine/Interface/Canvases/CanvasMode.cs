@@ -1,0 +1,10 @@
+namespace Velmorrin.Engine.Interface;
+
+public enum CanvasMode
+{
+    /// <summary>Drawn over the 3D view in screen pixels, scaled by its scaler.</summary>
+    ScreenOverlay,
+
+    /// <summary>A flat panel in the 3D world, placed by its object's transform; its rectangle is in world units.</summary>
+    WorldSpace,
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Velmorrin.Engine.Objects;
+
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>
+/// The layout pass. Widths first, then heights (a wrapped text's height needs its width): for each
+/// axis, every element's extent comes from its parent's, a size fitter may then resize it, and a
+/// layout group places its children before they lay out their own. A last walk places everything
+/// on the screen and lists the graphics in drawing order with their groups' alpha and masks' clip.
+/// </summary>
+public sealed partial class InterfaceSystem
+{
+    private void LayoutChildren(RectBox node, int axis)
+    {
+        float parentMin = node.localMin.Get(axis);
+        float parentSize = node.size.Get(axis);
+        Transform transform = node.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            RectBox? child = ActiveRect(transform.Child(i));
+            if (child is not null)
+            {
+                PlaceOnAxis(child, axis, parentMin, parentSize);
+            }
+        }
+
+        LayoutGroup? group = node.layoutGroup;
+        if (group is not null && group.IsActiveAndEnabled)
+        {
+            group.Arrange(this, node, axis);
+            for (int i = 0; i < transform.ChildCount; i++)
+            {
+                RectBox? child = ActiveRect(transform.Child(i));
+                if (child is not null)
+                {
+                    child.ComputeAxis(axis, parentMin, parentSize, out _);
+                }
+            }
+        }
+
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            RectBox? child = ActiveRect(transform.Child(i));
+            if (child is not null)
+            {
+                LayoutChildren(child, axis);
+            }
+        }
+    }
+
+    private void PlaceOnAxis(RectBox child, int axis, float parentMin, float parentSize)
+    {
+        child.ComputeAxis(axis, parentMin, parentSize, out _);
+        ContentSizeFitter? fitter = child.fitter;
+        if (fitter is not null && fitter.IsActiveAndEnabled)
+        {
+            FitMode mode = axis == 0 ? fitter.HorizontalFit : fitter.VerticalFit;
+            if (mode != FitMode.Unconstrained)
+            {
+                LayoutInput input = GetInput(child, axis);
+                child.SetDrivenSize(axis, mode == FitMode.MinSize ? input.Min : input.Preferred, parentSize);
+                child.ComputeAxis(axis, parentMin, parentSize, out _);
+            }
+        }
+    }
+
+    /// <summary>An element's layout input on an axis, computed once per pass.</summary>
+    internal LayoutInput GetInput(RectBox node, int axis)
+    {
+        if (axis == 0 ? node.inputPassX == Pass : node.inputPassY == Pass)
+        {
+            return axis == 0 ? node.inputX : node.inputY;
+        }
+
+        LayoutInput input = default;
+        LayoutGroup? group = node.layoutGroup;
+        if (group is not null && group.IsActiveAndEnabled)
+        {
+            input = group.CalculateInput(this, node, axis);
+        }
+
+        ILayoutSource? source = node.layoutSource;
+        if (source is Component { IsActiveAndEnabled: true })
+        {
+            input = input.Max(source.GetLayoutInput(axis));
+        }
+
+        LayoutElement? element = node.layoutElement;
+        if (element is not null && element.IsActiveAndEnabled)
+        {
+            input = element.Override(input, axis);
+        }
+
+        input = input with { Preferred = MathF.Max(input.Min, input.Preferred) };
+        if (axis == 0)
+        {
+            node.inputX = input;
+            node.inputPassX = Pass;
+        }
+        else
+        {
+            node.inputY = input;
+            node.inputPassY = Pass;
+        }
+
+        return input;
+    }
+
+    private void Finish(RectBox node, ref BranchState state)
+    {
+        node.layoutStamp = changeStamp;
+        float alpha = state.Alpha;
+        bool interactable = state.Interactable;
+        bool blocks = state.BlocksInput;
+        CanvasGroup? group = node.canvasGroup;
+        if (group is not null && group.IsActiveAndEnabled)
+        {
+            if (group.IgnoreParentGroups)
+            {
+                alpha = group.Alpha;
+                interactable = group.Interactable;
+                blocks = group.BlocksInput;
+            }
+            else
+            {
+                alpha *= group.Alpha;
+                interactable &= group.Interactable;
+                blocks &= group.BlocksInput;
+            }
+        }
+
+        node.groupsInteractable = interactable;
+        var own = new BranchState(alpha, interactable, blocks, state.Clip, state.HasClip, state.CanvasIndex);
+        Graphic? graphic = node.graphic;
+        if (graphic is not null && graphic.IsActiveAndEnabled)
+        {
+            graphic.NoteLayout(node.size);
+            if (state.CanvasIndex >= 0)
+            {
+                RectMask? ownMask = node.mask;
+                bool visible = ownMask is null || !ownMask.IsActiveAndEnabled || ownMask.ShowGraphic;
+                AddItem(graphic, own, visible);
+            }
+        }
+
+        RectMask? mask = node.mask;
+        if (mask is not null && mask.IsActiveAndEnabled)
+        {
+            var rect = node.ScreenRectUnchecked;
+            own = own with { Clip = own.HasClip ? own.Clip.Intersect(rect) : rect, HasClip = true };
+        }
+
+        Transform transform = node.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            RectBox? child = ActiveRect(transform.Child(i));
+            if (child is null)
+            {
+                continue;
+            }
+
+            child.ComputeAxis(0, node.localMin.X, node.size.X, out float px);
+            child.ComputeAxis(1, node.localMin.Y, node.size.Y, out float py);
+            Vector3 scale = child.Transform.LocalScale;
+            child.screenScale = node.screenScale * new Vector2(scale.X, scale.Y);
+            child.screenOrigin = node.screenOrigin + node.screenScale * new Vector2(px, py);
+            Finish(child, ref own);
+        }
+    }
+
+    private void AddItem(Graphic graphic, in BranchState state, bool visible)
+    {
+        if (itemCount == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[itemCount++] = new DrawItem
+        {
+            Graphic = graphic,
+            Alpha = state.Alpha,
+            Clip = state.Clip,
+            HasClip = state.HasClip,
+            BlocksInput = state.BlocksInput,
+            Visible = visible,
+            CanvasIndex = state.CanvasIndex,
+        };
+    }
+
+    private static RectBox? ActiveRect(Transform transform)
+    {
+        SceneObject owner = transform.Owner;
+        if (!owner.IsActive)
+        {
+            return null;
+        }
+
+        RectBox? rect = owner.Get<RectBox>();
+        return rect is not null && rect.Enabled ? rect : null;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Velmorrin.Engine.Interface;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

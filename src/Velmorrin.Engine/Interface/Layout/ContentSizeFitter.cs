@@ -1,0 +1,30 @@
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>Sizes its own element to its content's minimum or preferred size on the chosen axes (anchors stay).</summary>
+public sealed class ContentSizeFitter : InterfaceComponent
+{
+    private FitMode horizontal;
+    private FitMode vertical;
+
+    public FitMode HorizontalFit
+    {
+        get => horizontal;
+        set { horizontal = value; MarkLayoutDirty(); }
+    }
+
+    public FitMode VerticalFit
+    {
+        get => vertical;
+        set { vertical = value; MarkLayoutDirty(); }
+    }
+
+    internal override void Register(RectBox box) => box.fitter = this;
+
+    internal override void Unregister(RectBox box)
+    {
+        if (box.fitter == this)
+        {
+            box.fitter = null;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Velmorrin.Engine.Interface;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

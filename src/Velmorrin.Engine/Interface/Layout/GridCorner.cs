@@ -1,0 +1,9 @@
+namespace Velmorrin.Engine.Interface;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}
