@@ -88,7 +88,10 @@ public sealed class GameRuntime : IDisposable
     public void OnFrameEnd(Action listener) => frameEndListeners.Add(listener);
 
     /// <summary>Runs the start-up hooks of the assemblies around the first scene load.</summary>
-    public void Start(string firstScene, params Assembly[] hookAssemblies)
+    public void Start(string firstScene, params Assembly[] hookAssemblies) => Start(_ => firstScene, hookAssemblies);
+
+    /// <summary>As <see cref="Start(string, Assembly[])"/>, choosing the first scene once the early hooks have filled the catalog.</summary>
+    public void Start(Func<SceneCatalog, string> chooseFirstScene, params Assembly[] hookAssemblies)
     {
         if (IsStarted)
         {
@@ -97,7 +100,7 @@ public sealed class GameRuntime : IDisposable
 
         IsStarted = true;
         StartupHooks.Run(hookAssemblies, StartupPhase.BeforeFirstScene);
-        Scenes.LoadImmediately(firstScene);
+        Scenes.LoadImmediately(chooseFirstScene(Catalog));
         StartupHooks.Run(hookAssemblies, StartupPhase.AfterFirstScene);
     }
 

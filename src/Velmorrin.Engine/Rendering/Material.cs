@@ -104,6 +104,13 @@ public sealed class Material
 
     public Texture2D? GetTexture(string name) => textures.GetValueOrDefault(name);
 
+    /// <summary>The colour set on this material, if one was (GetColor cannot tell an unset colour from white).</summary>
+    public bool TryGetColor(string name, out Color value) => colors.TryGetValue(name, out value);
+
+    public bool TryGetFloat(string name, out float value) => floats.TryGetValue(name, out value);
+
+    public bool TryGetTexture(string name, out Texture2D? value) => textures.TryGetValue(name, out value);
+
     public void SetColor(string name, Color value)
     {
         if (HasProperty(name))

@@ -1,0 +1,95 @@
+using System.Globalization;
+using Velmorrin.Engine.Storage;
+
+namespace Velmorrin.Desktop;
+
+/// <summary>The command line, parsed. The services read <see cref="DataFolder"/> for where the profile and caches live.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage = """
+        Usage: Velmorrin [options]
+          --scene NAME          start in this scene instead of the game's first scene
+          --frames N            quit after N frames (frames then last 1/60 s each and run unthrottled)
+          --screenshot FILE     save the last frame as a PNG
+          --data-dir DIR        where the profile, caches and log live (default: $XDG_DATA_HOME/velmorrin)
+          --width W --height H  window size in pixels (default 540 x 960)
+          --check-image FILE    report whether a PNG is blank (nearly one colour) and exit: 0 not blank, 3 blank
+          --benchmark engine    step a headless scene of 2,000 objects for 1,000 frames and print the frame costs
+        """;
+
+    public string? Scene { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    public string? CheckImage { get; private set; }
+
+    public string? Benchmark { get; private set; }
+
+    /// <summary>The data folder named by --data-dir, else the user's default one.</summary>
+    public DataFolder DataFolder => DataFolder.At(DataDirectory);
+
+    /// <summary>Fixed 1/60 s frames as fast as possible: a run with a frame limit is a capture, not play.</summary>
+    public bool FixedStep => Frames is not null;
+
+    /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name is "--help" or "-h")
+            {
+                error = string.Empty;
+                return null;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                error = $"{name} needs a value.";
+                return null;
+            }
+
+            string value = args[++i];
+            switch (name)
+            {
+                case "--scene": options.Scene = value; break;
+                case "--frames": options.Frames = PositiveInt(name, value, ref error); break;
+                case "--screenshot": options.Screenshot = Path.GetFullPath(value); break;
+                case "--data-dir": options.DataDirectory = Path.GetFullPath(value); break;
+                case "--width": options.Width = PositiveInt(name, value, ref error) ?? options.Width; break;
+                case "--height": options.Height = PositiveInt(name, value, ref error) ?? options.Height; break;
+                case "--check-image": options.CheckImage = Path.GetFullPath(value); break;
+                case "--benchmark": options.Benchmark = value; break;
+                default: error = $"Unknown option {name}."; break;
+            }
+
+            if (error is not null)
+            {
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static int? PositiveInt(string name, string value, ref string? error)
+    {
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) && number > 0)
+        {
+            return number;
+        }
+
+        error = $"{name} needs a positive whole number, not '{value}'.";
+        return null;
+    }
+}

@@ -1,0 +1,18 @@
+using Velmorrin.Engine.Scenes;
+
+namespace Velmorrin.Desktop.Showcase;
+
+/// <summary>Scenes that show what the platform draws, for eyes and for the window smoke test.</summary>
+public static class ShowcaseScenes
+{
+    public const string Showcase3D = "Showcase3D";
+
+    /// <summary>Three unlit cubes at +X, -X and +Y of a camera looking down +Z: checks the picture's orientation.</summary>
+    public const string ShowcaseAxes = "ShowcaseAxes";
+
+    public static void Register(SceneCatalog catalog)
+    {
+        catalog.Register(Showcase3D, _ => Showcase3DScene.Build());
+        catalog.Register(ShowcaseAxes, _ => ShowcaseAxesScene.Build());
+    }
+}
