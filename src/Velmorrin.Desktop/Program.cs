@@ -38,6 +38,7 @@ public static class Program
         {
             using var host = new DesktopHost(options, clock);
             ShowcaseScenes.Register(host.Runtime.Catalog);
+            GameScenes.RegisterAll(host.Runtime.Catalog);
             return host.Run(catalog => FirstScene.Choose(options.Scene, catalog), GameAssembly.Reference);
         }
         catch (Exception exception)
