@@ -31,21 +31,28 @@ public sealed class ResourceRegistry
 
     public bool Contains(string path) => factories.ContainsKey(path);
 
+    /// <summary>Every registered path directly at or anywhere under the folder, in path order.</summary>
+    public List<string> PathsUnder(string folder)
+    {
+        string prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + "/";
+        return factories.Keys.Where(p => p == folder || p.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+    }
+
     /// <summary>The resource at the path if it is a T, else null.</summary>
     public T? Load<T>(string path) where T : class => Resolve(path) as T;
 
     /// <summary>Every T registered directly at or anywhere under the folder, in path order.</summary>
     public List<T> LoadAll<T>(string folder) where T : class
     {
-        string prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + "/";
         var results = new List<T>();
-        foreach (string path in factories.Keys.Where(p => p == folder || p.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        foreach (string path in PathsUnder(folder))
         {
-            if (Resolve(path) is T match)
+            object? resource = Resolve(path);
+            if (resource is T match)
             {
                 results.Add(match);
             }
-            else if (Resolve(path) is IEnumerable<T> many)
+            else if (resource is IEnumerable<T> many)
             {
                 results.AddRange(many);
             }
@@ -66,7 +73,17 @@ public sealed class ResourceRegistry
             return null;
         }
 
-        resource = factory();
+        try
+        {
+            resource = factory();
+        }
+        catch (Exception exception)
+        {
+            // A broken stand-in must not take the caller down; it reads as missing, logged once.
+            Diagnostics.Log.Exception(exception, $"Building the resource '{path}'");
+            resource = null;
+        }
+
         loaded[path] = resource;
         return resource;
     }
