@@ -21,12 +21,6 @@ public static class App
 
     public static void Quit() => Services.Quit();
 
-    public static float ListenerVolume
-    {
-        get => Services.ListenerVolume;
-        set => Services.ListenerVolume = value;
-    }
-
     public static void Vibrate() => Services.Vibrate();
 
     public static void OpenUrl(string url) => Services.OpenUrl(url);

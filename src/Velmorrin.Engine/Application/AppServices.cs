@@ -9,18 +9,10 @@ namespace Velmorrin.Engine.Application;
 public sealed class AppServices
 {
     private int qualityLevel;
-    private float listenerVolume = 1f;
 
     public int TargetFrameRate { get; set; } = 60;
 
     public bool VSync { get; set; } = true;
-
-    /// <summary>The global listener volume, 0..1; the host applies it to its audio output, if it has one.</summary>
-    public float ListenerVolume
-    {
-        get => listenerVolume;
-        set => listenerVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
-    }
 
     public IReadOnlyList<string> QualityLevels { get; set; } = new[] { "Low", "Medium", "Mobile", "High" };
 

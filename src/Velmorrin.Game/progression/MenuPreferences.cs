@@ -1,3 +1,4 @@
+using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Storage;
 using EngineApp = Velmorrin.Engine.Application.App;
@@ -23,7 +24,7 @@ public static class MenuPreferences
         {
             Preferences.SetInt(SoundKey, value ? 1 : 0);
             Preferences.Save();
-            EngineApp.ListenerVolume = value ? 1f : 0f;
+            AudioListener.Volume = value ? 1f : 0f;
         }
     }
 
@@ -43,7 +44,7 @@ public static class MenuPreferences
     /// <summary>Highest expedition level reached by victories. Nothing shows or gates on it.</summary>
     public static int HighestUnlockedLevel => MathX.Clamp(Preferences.GetInt(HighestUnlockedLevelKey, 1), 1, LevelCount);
 
-    public static void ApplyAudioPreference() => EngineApp.ListenerVolume = SoundEnabled ? 1f : 0f;
+    public static void ApplyAudioPreference() => AudioListener.Volume = SoundEnabled ? 1f : 0f;
 
     public static void ReportDistance(float distance)
     {

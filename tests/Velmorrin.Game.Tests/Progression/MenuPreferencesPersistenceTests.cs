@@ -1,3 +1,4 @@
+using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
@@ -31,7 +32,7 @@ public sealed class MenuPreferencesPersistenceTests : IDisposable
         MenuPreferences.ApplyAudioPreference();
 
         Assert.False(MenuPreferences.SoundEnabled);
-        Assert.Equal(0f, second.Runtime.App.ListenerVolume);
+        Assert.Equal(0f, AudioListener.Volume);
         Assert.Equal(321, MenuPreferences.BestDistance);
         Assert.True(MenuPreferences.VibrationEnabled);
     }

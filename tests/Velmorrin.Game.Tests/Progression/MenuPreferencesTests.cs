@@ -1,3 +1,4 @@
+using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
@@ -37,14 +38,14 @@ public sealed class MenuPreferencesTests : IDisposable
     public void SoundDrivesTheListenerVolume()
     {
         MenuPreferences.SoundEnabled = false;
-        Assert.Equal(0f, host.Runtime.App.ListenerVolume);
+        Assert.Equal(0f, AudioListener.Volume);
 
-        host.Runtime.App.ListenerVolume = 1f;
+        AudioListener.Volume = 1f;
         MenuPreferences.ApplyAudioPreference();
-        Assert.Equal(0f, host.Runtime.App.ListenerVolume);
+        Assert.Equal(0f, AudioListener.Volume);
 
         MenuPreferences.SoundEnabled = true;
-        Assert.Equal(1f, host.Runtime.App.ListenerVolume);
+        Assert.Equal(1f, AudioListener.Volume);
     }
 
     [Fact]
