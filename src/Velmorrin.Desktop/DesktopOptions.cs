@@ -15,6 +15,7 @@ public sealed class DesktopOptions
           --width W --height H  window size in pixels (default 540 x 960)
           --check-image FILE    report whether a PNG is blank (nearly one colour) and exit: 0 not blank, 3 blank
           --benchmark engine    step a headless scene of 2,000 objects for 1,000 frames and print the frame costs
+          --dump-level N        print expedition level N's run configuration (and its pressure scene's) as text and exit
         """;
 
     public string? Scene { get; private set; }
@@ -32,6 +33,8 @@ public sealed class DesktopOptions
     public string? CheckImage { get; private set; }
 
     public string? Benchmark { get; private set; }
+
+    public int? DumpLevel { get; private set; }
 
     /// <summary>The data folder named by --data-dir, else the user's default one.</summary>
     public DataFolder DataFolder => DataFolder.At(DataDirectory);
@@ -70,6 +73,7 @@ public sealed class DesktopOptions
                 case "--height": options.Height = PositiveInt(name, value, ref error) ?? options.Height; break;
                 case "--check-image": options.CheckImage = Path.GetFullPath(value); break;
                 case "--benchmark": options.Benchmark = value; break;
+                case "--dump-level": options.DumpLevel = PositiveInt(name, value, ref error); break;
                 default: error = $"Unknown option {name}."; break;
             }
 

@@ -27,6 +27,12 @@ public static class Program
             return ImageCheck.Run(options.CheckImage);
         }
 
+        if (options.DumpLevel is int level)
+        {
+            RuntimeConfigDump.Print(level, Console.Out);
+            return 0;
+        }
+
         if (options.Benchmark is not null)
         {
             return EngineBenchmark.Run(options.Benchmark);
