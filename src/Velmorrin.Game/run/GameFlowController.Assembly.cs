@@ -1,0 +1,153 @@
+using Velmorrin.Engine.Application;
+using EngineApp = Velmorrin.Engine.Application.App;
+using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Scenes;
+using Velmorrin.Game.App;
+using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation;
+
+namespace Velmorrin.Game.Run;
+
+/// <summary>The first frame: the run kind, its configuration, the scene and the components, in this order.</summary>
+public sealed partial class GameFlowController
+{
+    protected override void OnFirstFrame()
+    {
+        ApplyMobileQualityProfile();
+        EngineApp.TargetFrameRate = 60;
+        EngineApp.VSync = false;
+        appearanceSeed = Rng.Range(1, int.MaxValue);
+
+        sceneName = SceneFlow.ActiveSceneName;
+        RunKind kind = RunKind.FromScene(sceneName);
+        IsDeadCityMode = kind.IsDeadCity;
+        IsPressureMode = kind.IsPressure;
+        IsTutorialRun = !kind.IsPressure && TarvenholtRunSelection.IsTutorialSelected;
+        Mission = SelectMission(kind);
+
+        config = BuildRunConfig(kind);
+        materials = new RuntimeMaterials(config.Visuals, config.VisualAssets?.RoadSurfaceTexture);
+
+        Transform? root = FindAuthoredEnvironmentRoot(kind);
+        if (Mission is not null && root is not null)
+        {
+            // Missions lay out their own road content; the authored set dressing would clash.
+            root.Owner.SetActive(false);
+            SceneObject.Destroy(root.Owner);
+            root = null;
+        }
+
+        RunSceneStaging staging = RunSceneStaging.Setup(kind.IsAuthoredScene, config);
+        AddComponents(root, staging);
+        assembled = true;
+        RunTelemetry.RunStart(Level?.Number ?? 0, sceneName);
+    }
+
+    private static void ApplyMobileQualityProfile()
+    {
+        AppServices app = EngineApp.Services;
+        for (int i = 0; i < app.QualityLevels.Count; i++)
+        {
+            if (string.Equals(app.QualityLevels[i], "Mobile", StringComparison.Ordinal))
+            {
+                if (app.QualityLevel != i)
+                {
+                    app.SetQualityLevel(i, applyExpensiveChanges: true);
+                }
+
+                return;
+            }
+        }
+    }
+
+    private static MissionDefinition? SelectMission(RunKind kind)
+    {
+        if (kind.IsPressure)
+        {
+            return null;
+        }
+
+        if (TarvenholtRunSelection.IsTutorialSelected)
+        {
+            return InitialTutorialCatalog.GetDefinition();
+        }
+
+        return TarvenholtRunSelection.IsMissionSelected
+            ? MissionCampaignCatalog.GetDefinition(TarvenholtRunSelection.SelectedMission)
+            : null;
+    }
+
+    // The source is shared and read-only; every step below works on the run's own copy.
+    private TarvenholtGameConfig BuildRunConfig(RunKind kind)
+    {
+        TarvenholtGameConfig source = TarvenholtDefaults.LoadOrCreateRuntimeConfig();
+        int levelNumber = kind.LevelNumber(TarvenholtRunSelection.SelectedLevel);
+        TarvenholtGameConfig runConfig;
+        TarvenholtLevelDefinition? level;
+        if (Mission is not null)
+        {
+            runConfig = MissionCampaignCatalog.CreateRuntimeConfig(source, Mission, out level);
+        }
+        else
+        {
+            runConfig = TarvenholtLevelCatalog.CreateRuntimeConfig(source, levelNumber, out level);
+        }
+
+        Level = level;
+        if (kind.IsDeadCity)
+        {
+            DeadCityPressureProfile.Apply(runConfig, Level);
+        }
+        else if (kind.IsPressure)
+        {
+            EvacuationPressureProfile.Apply(runConfig, Level);
+        }
+
+        return runConfig;
+    }
+
+    private static Transform? FindAuthoredEnvironmentRoot(RunKind kind) =>
+        kind.EnvironmentRootName is null ? null : SceneObject.Find(kind.EnvironmentRootName)?.Transform;
+
+    private void AddComponents(Transform? environmentRoot, RunSceneStaging staging)
+    {
+        TarvenholtGameConfig runConfig = config!;
+        if (IsPressureMode)
+        {
+            Add<EndlessTrackController>().Configure(this, runConfig, materials, environmentRoot);
+        }
+        else if (environmentRoot is null)
+        {
+            TrackBuilder.Build(runConfig, materials);
+        }
+
+        squad = Add<SquadController>();
+        squad.Configure(this, runConfig, materials);
+        movement = Add<SquadMovement>();
+        movement.Configure(this, squad, runConfig);
+        weapons = Add<WeaponSystem>();
+        weapons.Configure(this, squad, runConfig, materials);
+        enemies = Add<EnemySpawner>();
+        enemies.Configure(this, runConfig, materials);
+        gates = Add<GateSystem>();
+        gates.Configure(this, squad, runConfig, materials);
+        if (Mission is not null)
+        {
+            MissionRuntime = Add<MissionRuntimeController>();
+            MissionRuntime.Configure(this, runConfig, enemies, gates, Mission);
+        }
+
+        if (IsPressureMode)
+        {
+            pressureDirector = Add<PressureEncounterDirector>();
+            pressureDirector.Configure(this, runConfig, enemies, gates);
+        }
+
+        hud = Add<HUDController>();
+        hud.Configure(this, squad, enemies, weapons, materials);
+        MissionRuntime?.ConfigureTutorialHud(hud);
+        staging.ConfigureFollowCamera(this, squad, runConfig);
+        Log.Info($"Run started in {sceneName}: level {Level?.Number ?? 0}, mission {(Mission is null ? "none" : Mission.MissionId)}.");
+    }
+}
