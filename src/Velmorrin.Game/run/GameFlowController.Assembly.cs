@@ -2,6 +2,7 @@ using Velmorrin.Engine.Application;
 using EngineApp = Velmorrin.Engine.Application.App;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
@@ -38,8 +39,8 @@ public sealed partial class GameFlowController
             root = null;
         }
 
-        RunSceneStaging staging = RunSceneStaging.Setup(kind.IsAuthoredScene, config);
-        AddComponents(root, staging);
+        Camera camera = RunSceneStaging.Setup(kind.IsAuthoredScene, config);
+        AddComponents(root, camera);
         assembled = true;
         RunTelemetry.RunStart(Level?.Number ?? 0, sceneName);
     }
@@ -110,7 +111,7 @@ public sealed partial class GameFlowController
     private static Transform? FindAuthoredEnvironmentRoot(RunKind kind) =>
         kind.EnvironmentRootName is null ? null : SceneObject.Find(kind.EnvironmentRootName)?.Transform;
 
-    private void AddComponents(Transform? environmentRoot, RunSceneStaging staging)
+    private void AddComponents(Transform? environmentRoot, Camera camera)
     {
         TarvenholtGameConfig runConfig = config!;
         if (IsPressureMode)
@@ -147,7 +148,7 @@ public sealed partial class GameFlowController
         hud = Add<HUDController>();
         hud.Configure(this, squad, enemies, weapons, materials);
         MissionRuntime?.ConfigureTutorialHud(hud);
-        staging.ConfigureFollowCamera(this, squad, runConfig);
-        Log.Info($"Run started in {sceneName}: level {Level?.Number ?? 0}, mission {(Mission is null ? "none" : Mission.MissionId)}.");
+        Add<RunnerCameraController>().Configure(camera, squad, runConfig.Camera);
+        Log.Info($"Run started in {sceneName}: level {Level?.Number ?? 0}, mission {(Mission is null ? "none" : Mission.missionId)}.");
     }
 }

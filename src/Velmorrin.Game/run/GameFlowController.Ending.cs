@@ -27,7 +27,7 @@ public sealed partial class GameFlowController
     private void EndInVictory()
     {
         bool serverEconomy = RunEconomy.IsActive;
-        if (!IsTutorialRun && Mission is not null && Mission.Mode == MissionContentMode.Mission && !PlayerProgression.IsMissionCompleted(Mission))
+        if (!IsTutorialRun && Mission is not null && Mission.mode == MissionContentMode.Mission && !PlayerProgression.IsMissionCompleted(Mission))
         {
             // With the server economy the diamonds are shown here and granted by the server.
             runDiamonds += serverEconomy

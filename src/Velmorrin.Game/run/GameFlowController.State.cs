@@ -23,7 +23,7 @@ public sealed partial class GameFlowController
 
     public bool IsMissionRun => Mission is not null;
 
-    public bool IsCampaignMission => Mission is not null && Mission.Mode == MissionContentMode.Mission;
+    public bool IsCampaignMission => Mission is not null && Mission.mode == MissionContentMode.Mission;
 
     /// <summary>The world z of the squad root: the run's distance along the track in metres.</summary>
     public float PlayerZ => squad.IsAlive() ? squad!.WorldPosition.Z : 0f;
@@ -47,7 +47,7 @@ public sealed partial class GameFlowController
         }
     }
 
-    public float BaseWeaponDamage => config?.Combat.BaseDamage ?? 1f;
+    public float BaseWeaponDamage => config?.Combat.baseDamage ?? 1f;
 
     // The state of the run's end, for the HUD and for tests.
     public bool IsRunEnded => runEnded;

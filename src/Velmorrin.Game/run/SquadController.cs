@@ -25,7 +25,7 @@ public sealed class SquadController : Component
 
     public Vector3 WorldPosition => squadRoot.IsAlive() ? squadRoot!.Position : Vector3.Zero;
 
-    public bool CanAddFighters => config is not null && fighterCount < config.Formation.MaxFighters;
+    public bool CanAddFighters => config is not null && fighterCount < config.Formation.maxFighters;
 
     public bool IsCombatAnimationFrozen => combatAnimationFrozen;
 
@@ -49,7 +49,7 @@ public sealed class SquadController : Component
         }
 
         int before = fighterCount;
-        fighterCount = Math.Min(fighterCount + amount, config!.Formation.MaxFighters);
+        fighterCount = Math.Min(fighterCount + amount, config!.Formation.maxFighters);
         maximumFighterCount = Math.Max(maximumFighterCount, fighterCount);
         return fighterCount - before;
     }
@@ -74,7 +74,7 @@ public sealed class SquadController : Component
         }
 
         int share = MathX.RoundToInt(0.35f * maximumFighterCount);
-        fighterCount = Math.Min(Math.Max(5, share), Math.Min(config.Formation.MaxFighters, 20));
+        fighterCount = Math.Min(Math.Max(5, share), Math.Min(config.Formation.maxFighters, 20));
         return true;
     }
 

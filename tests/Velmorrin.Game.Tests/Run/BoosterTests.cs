@@ -116,7 +116,7 @@ public sealed class BoosterTests
     public void AReinforcementFillsOnlyTheRoomLeft()
     {
         using RunHarness run = RunHarness.Start(profile: store => store.SetInt(Inventory + GameFlowController.ReinforcementProductId, 5));
-        int max = run.Game.Config!.Formation.MaxFighters;
+        int max = run.Game.Config!.Formation.maxFighters;
         run.Squad.AddFighters(max - 2 - run.Squad.FighterCount);
         Assert.Equal(max - 2, run.Squad.FighterCount);
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmorrin.Game.Progression;
+using Velmorrin.Game.Data;
 using Velmorrin.Game.Run;
 using Xunit;
 
