@@ -11,6 +11,7 @@ public static class GameScenes
     /// </summary>
     public static void RegisterAll(SceneCatalog catalog)
     {
+        Run.RunSceneContent.Register(catalog);
         foreach (string name in OvixSceneCatalog.All)
         {
             if (!catalog.Contains(name))

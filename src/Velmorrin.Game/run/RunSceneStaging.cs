@@ -1,3 +1,4 @@
+using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
@@ -35,7 +36,9 @@ internal static class RunSceneStaging
     {
         var obj = SceneObject.Create("Main Camera");
         obj.Tag = Camera.MainCameraTag;
-        return obj.Add<Camera>();
+        Camera camera = obj.Add<Camera>();
+        obj.Add<AudioListener>();
+        return camera;
     }
 
     private static void DressScene(Camera camera, TarvenholtGameConfig config)
