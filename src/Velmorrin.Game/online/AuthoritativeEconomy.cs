@@ -10,4 +10,10 @@ public sealed class AuthoritativeEconomy : Component
 {
     /// <summary>The server owns the economy; callers then skip every local reward and change.</summary>
     public static bool IsActive => false;
+
+    /// <summary>
+    /// Queues a finished run's tallies for the next synchronisation. True only when the
+    /// settlement is now on record; with no enrolled device there is nothing to queue it in.
+    /// </summary>
+    public static bool QueueRunSettlement(bool victory, int distance, int gold, int wood, int steel, int bosses, string[]? specialRewardIds, string[]? consumableIds) => false;
 }

@@ -14,6 +14,26 @@ public sealed class OvixBackendService : Component
     {
     }
 
+    /// <summary>Starts a telemetry run ("run_start").</summary>
+    public static void ReportRunStart(int levelNumber, string sceneName)
+    {
+    }
+
+    /// <summary>A boss fell during the telemetry run ("boss_defeated").</summary>
+    public static void ReportBossDefeated(int enemyLevel)
+    {
+    }
+
+    /// <summary>Ends the telemetry run ("run_end").</summary>
+    public static void ReportRunEnd(bool victory, float distance, int kills, int enemyLevel, int gold, int wood, int steel, int diamonds)
+    {
+    }
+
+    /// <summary>Ends the telemetry run as left before its end ("run_abandoned").</summary>
+    public static void ReportRunAbandoned(float distance, int kills, int enemyLevel)
+    {
+    }
+
     /// <summary>Asks for an account progress upload.</summary>
     public static void SyncAccountProgress()
     {

@@ -88,7 +88,10 @@ public sealed partial class GameFlowController
         TarvenholtLevelDefinition? level;
         if (Mission is not null)
         {
-            runConfig = MissionCampaignCatalog.CreateRuntimeConfig(source, Mission, out level);
+            // Missions get their own configuration once the campaign builds one; until then they
+            // play on level 1's.
+            runConfig = TarvenholtLevelCatalog.CreateRuntimeConfig(source, 1, out level);
+            Log.Warning($"Mission '{Mission.missionId}' runs on the level 1 configuration.");
         }
         else
         {

@@ -12,7 +12,7 @@ public sealed partial class GameFlowController
     private void EndRun(bool victory)
     {
         runEnded = true;
-        RuntimeGameAudio.PlayRunEnd(victory);
+        RunSound.PlayRunEnd(victory);
         MenuPreferences.ReportDistance(PlayerZ);
         if (victory)
         {
@@ -160,7 +160,7 @@ public sealed partial class GameFlowController
         pendingMissionMetaRewards.Clear();
         if (anyGranted)
         {
-            RuntimeGameAudio.PlaySquadChanged();
+            RunSound.PlaySquadChanged();
             hud.OrNull()?.ShowMetaReward(lastGranted);
         }
     }

@@ -37,7 +37,7 @@ public sealed partial class GameFlowController
                 break;
         }
 
-        RuntimeGameAudio.PlayResourcePickup(resourceType);
+        RunSound.PlayResourcePickup(resourceType);
         hud.OrNull()?.ShowResourcePickup(resourceType, credited);
     }
 
@@ -61,7 +61,7 @@ public sealed partial class GameFlowController
                 return false;
             }
 
-            RuntimeGameAudio.PlaySquadChanged();
+            RunSound.PlaySquadChanged();
             hud.OrNull()?.ShowMetaReward(definition);
             return true;
         }
@@ -74,7 +74,7 @@ public sealed partial class GameFlowController
         }
 
         pendingMissionMetaRewards.Add(new MetaRewardOffer(kind, contentId!, 1f));
-        RuntimeGameAudio.PlaySquadChanged();
+        RunSound.PlaySquadChanged();
         return true;
     }
 
@@ -100,13 +100,13 @@ public sealed partial class GameFlowController
                 return false;
             }
 
-            RuntimeGameAudio.PlaySquadChanged();
+            RunSound.PlaySquadChanged();
             RunTelemetry.Progression("store_consumable_collected", productId!, 1);
             return true;
         }
 
         pendingMissionConsumables.Add(productId!);
-        RuntimeGameAudio.PlaySquadChanged();
+        RunSound.PlaySquadChanged();
         return true;
     }
 
