@@ -1,13 +1,23 @@
 using Velmorrin.Game.App;
+using Velmorrin.Game.Data;
+using Velmorrin.Game.Online;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.App;
 
 public sealed class RunSelectionTests : IDisposable
 {
-    public RunSelectionTests() => TarvenholtRunSelection.ResetForTests();
+    public RunSelectionTests()
+    {
+        TarvenholtRunSelection.ResetForTests();
+        MissionCampaignCatalog.ResetForTests();
+    }
 
-    public void Dispose() => TarvenholtRunSelection.ResetForTests();
+    public void Dispose()
+    {
+        TarvenholtRunSelection.ResetForTests();
+        MissionCampaignCatalog.ResetForTests();
+    }
 
     [Fact]
     public void TheProcessStartsWithLevelOneAsAnExpedition()
@@ -68,4 +78,20 @@ public sealed class RunSelectionTests : IDisposable
         Assert.True(TarvenholtRunSelection.ConsumeLevelSelectionRequest());
         Assert.False(TarvenholtRunSelection.ConsumeLevelSelectionRequest());
     }
+
+    [Fact]
+    public void AMissionNumberFollowsTheCampaignSize()
+    {
+        Publish("mission.05.a", "mission.06.b", "mission.07.c", "mission.08.d", "mission.09.e", "mission.10.f");
+        Assert.Equal(10, MissionCampaignCatalog.Count);
+
+        TarvenholtRunSelection.SelectMission(25);
+        Assert.Equal(10, TarvenholtRunSelection.SelectedMission);
+
+        Publish("mission.05.a", "mission.06.b", "mission.07.c", "mission.08.d");
+        Assert.Equal(8, TarvenholtRunSelection.SelectedMission);
+    }
+
+    private static void Publish(params string[] ids) =>
+        MissionCampaignCatalog.ApplyPublishedMissions(ids.Select(id => new PublishedMissionPayload { missionId = id }));
 }
