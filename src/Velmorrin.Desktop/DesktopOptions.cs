@@ -36,6 +36,9 @@ public sealed class DesktopOptions
 
     public int? DumpLevel { get; private set; }
 
+    /// <summary>Hidden, for tests: count this launch in the store and log the count.</summary>
+    public bool CountLaunches { get; private set; }
+
     /// <summary>The data folder named by --data-dir, else the user's default one.</summary>
     public DataFolder DataFolder => DataFolder.At(DataDirectory);
 
@@ -54,6 +57,12 @@ public sealed class DesktopOptions
             {
                 error = string.Empty;
                 return null;
+            }
+
+            if (name == "--count-launches")
+            {
+                options.CountLaunches = true;
+                continue;
             }
 
             if (i + 1 >= args.Count)

@@ -1,5 +1,9 @@
+using Velmorrin.Desktop.Audio;
+using Velmorrin.Desktop.Input;
+using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Storage;
+using Velmorrin.Engine.Web;
 
 namespace Velmorrin.Desktop.Hosting;
 
@@ -13,11 +17,33 @@ internal static class DesktopComposition
 {
     public static IKeyValueStore CreateStore(DesktopOptions options) => new FileKeyValueStore(options.DataFolder);
 
-    public static void InstallRuntimeServices(GameRuntime runtime, DesktopOptions options) =>
-        runtime.Services.Set(options.DataFolder);
+    /// <summary>Key of the launch counter that <see cref="DesktopOptions.CountLaunches"/> keeps (a test of --data-dir).</summary>
+    public const string LaunchCountKey = "velmorrin.desktop.launch-count";
+
+    public static void InstallRuntimeServices(GameRuntime runtime, DesktopOptions options)
+    {
+        DataFolder folder = options.DataFolder;
+        runtime.Services.Set(folder);
+        runtime.Services.Set<ICredentialStore>(new FileCredentialStore(folder));
+        runtime.Services.Set<IWebTransport>(new HttpTransport());
+
+        // Whatever the game changed and did not save yet is kept when the window closes.
+        IKeyValueStore store = runtime.Store;
+        runtime.App.Quitting += () => store.Save();
+
+        if (options.CountLaunches)
+        {
+            int launches = store.GetInt(LaunchCountKey) + 1;
+            store.SetInt(LaunchCountKey, launches);
+            store.Save();
+            Log.Info($"Launch count: {launches}");
+        }
+    }
 
     public static void InstallFrameServices(DesktopHost host, DesktopOptions options)
     {
+        host.AddFrameService(new RaylibInputMapper());
+        host.AddFrameService(new DesktopAudio(host.Runtime));
     }
 
     public static void InstallScreenLayers(DesktopHost host, DesktopOptions options)
