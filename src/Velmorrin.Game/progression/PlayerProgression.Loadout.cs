@@ -30,7 +30,7 @@ public static partial class PlayerProgression
         return MathX.Clamp(multiplier, 1f, 2f);
     }
 
-    /// <summary>Below 1 brings resource gates closer together.</summary>
+    /// <summary>Below 1 brings resource gates closer together; never below 0.5.</summary>
     public static float ResourceGateSpacingMultiplier
     {
         get
@@ -42,12 +42,13 @@ public static partial class PlayerProgression
                 multiplier = MathF.Max(0.5f, 1f - GetLogisticsPlanBonusPercent(scout, GetActiveLogisticsPlanRank(scout)) / 100f);
             }
 
+            // The floor belongs to the signal: the scout plan alone may bring gates down to 0.5.
             if (IsRadioSelected("signal_salvage"))
             {
-                multiplier *= 0.85f;
+                multiplier = MathF.Max(0.6f, multiplier * 0.85f);
             }
 
-            return MathF.Max(0.6f, multiplier);
+            return multiplier;
         }
     }
 
