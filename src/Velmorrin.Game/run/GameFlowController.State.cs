@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation;
 
 namespace Velmorrin.Game.Run;
 
@@ -83,6 +84,9 @@ public sealed partial class GameFlowController
     public IReadOnlyList<MetaRewardOffer> PendingMissionMetaRewards => pendingMissionMetaRewards;
 
     public IReadOnlyList<string> PendingMissionConsumables => pendingMissionConsumables;
+
+    /// <summary>The run's own material set; released when the run ends with its scene.</summary>
+    public RuntimeMaterials? Materials => materials;
 
     public SquadController? Squad => squad;
 

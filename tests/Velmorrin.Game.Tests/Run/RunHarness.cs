@@ -33,13 +33,22 @@ internal sealed class RunHarness : IDisposable
 
     public EnemySpawner Enemies => Game.Enemies!;
 
-    public static RunHarness Start(string scene = OvixSceneCatalog.CampaignHighway, Action<IKeyValueStore>? profile = null, Action? select = null)
+    public static RunHarness Start(
+        string scene = OvixSceneCatalog.CampaignHighway,
+        Action<IKeyValueStore>? profile = null,
+        Action? select = null,
+        bool withSceneContent = false)
     {
         ResetStatics();
         var host = new TestHost();
         profile?.Invoke(host.Store);
         select?.Invoke();
         host.Runtime.Catalog.Register(OvixSceneCatalog.Base);
+        if (withSceneContent)
+        {
+            RunSceneContent.Register(host.Runtime.Catalog);
+        }
+
         host.LoadEmptyScene(scene);
         var game = SceneObject.Create("Ovix Game Runtime").Add<GameFlowController>();
         var harness = new RunHarness(host, game);
