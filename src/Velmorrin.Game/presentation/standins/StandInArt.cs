@@ -1,0 +1,75 @@
+using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Hosting;
+using Velmorrin.Game.Data;
+
+namespace Velmorrin.Game.Presentation.StandIns;
+
+/// <summary>
+/// No art ships with the game, so generated stand-ins are registered under the resource paths the
+/// game loads: the visual catalog, character figures, weapons, props, icons and sounds. Every entry
+/// is a factory that runs on first load, so a test that loads nothing pays nothing.
+/// </summary>
+public static class StandInArt
+{
+    public const string BarrelPath = "TarvenholtArt/Environment/Barrel";
+    public const string BarrierPath = "TarvenholtArt/Environment/TrafficBarrier_1";
+    public const string WheelsPath = "TarvenholtArt/Environment/Wheels_Stack";
+    public const string PalletPath = "TarvenholtArt/Environment/Pallet_Broken";
+    public const string HydrantPath = "TarvenholtArt/Environment/FireHydrant";
+    public const string CarPath = "TarvenholtArt/Environment/WreckedCar";
+    public const string ProjectileFolder = "TarvenholtArt/Projectiles/";
+
+    /// <summary>The casing models; bullets stay unregistered so shots use the catalog's glowing tracer.</summary>
+    private static readonly string[] CasingNames = { "SM_Bullet_02", "SM_Bullet_04", "SM_Bullet_06", "SM_Bullet_010" };
+
+    public static void Register(ResourceRegistry registry)
+    {
+        registry.Register(TarvenholtDefaults.VisualCatalogResourcePath, () => StandInVisualCatalog.Build(registry));
+        foreach ((string path, FigureStyle style) in FigureCatalog.All)
+        {
+            registry.Register(path, () => FigureBuilder.Build(style));
+        }
+
+        foreach (WeaponDefinition weapon in StandInWeapons())
+        {
+            if (!string.IsNullOrEmpty(weapon.ModelResourcePath))
+            {
+                registry.Register(weapon.ModelResourcePath, () => WeaponModelBuilder.Build(weapon));
+            }
+        }
+
+        registry.Register(BarrelPath, PropBuilder.Barrel);
+        registry.Register(BarrierPath, PropBuilder.TrafficBarrier);
+        registry.Register(WheelsPath, PropBuilder.WheelStack);
+        registry.Register(PalletPath, PropBuilder.Pallet);
+        registry.Register(HydrantPath, PropBuilder.FireHydrant);
+        registry.Register(CarPath, PropBuilder.WreckedCar);
+        foreach (string casing in CasingNames)
+        {
+            registry.Register(ProjectileFolder + casing, () => TrackPieces.Casing(casing));
+        }
+    }
+
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    private static void RegisterAtStartup() => Register(GameRuntime.Require().Resources);
+
+    /// <summary>One weapon per model path: the built-in table, plus the progression's Mk II model.</summary>
+    internal static IEnumerable<WeaponDefinition> StandInWeapons()
+    {
+        yield return TarvenholtDefaults.CreatePistol();
+        yield return TarvenholtDefaults.CreateRifle();
+        yield return TarvenholtDefaults.CreateShotgun();
+        yield return TarvenholtDefaults.CreateSmg();
+        yield return TarvenholtDefaults.CreateBullpup();
+        yield return TarvenholtDefaults.CreateRevolver();
+        yield return TarvenholtDefaults.CreateSniper();
+        yield return new WeaponDefinition
+        {
+            weaponId = "mk2",
+            displayName = "Assault Rifle Mk II",
+            modelResourcePath = "KestroweUnits/Weapons/AssaultRifle_Mk2",
+            fallbackScale = new System.Numerics.Vector3(0.15f, 0.15f, 0.88f),
+            weaponTint = new Engine.Mathematics.Color(0.28f, 0.24f, 0.16f, 1f),
+        };
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Mathematics;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Rendering;
+using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.StandIns;
+using Velmorrin.Testing;
+using Xunit;
+
+namespace Velmorrin.Game.Tests.Presentation;
+
+public sealed class StandInArtTests : IDisposable
+{
+    private static readonly string[] SkeletonBones =
+    {
+        "Armature", "Hips", "Spine", "Chest", "Neck", "Head", "LeftUpLeg", "RightUpLeg", "LeftLeg", "RightLeg",
+        "LeftArm", "RightArm", "LeftForeArm", "RightForeArm", "LeftHand", "RightHand",
+    };
+
+    private readonly TestHost host = new();
+
+    public StandInArtTests() => StandInArt.Register(Registry);
+
+    private ResourceRegistry Registry => host.Runtime.Resources;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void EveryCatalogVariantAndEveryWeaponHasAModel()
+    {
+        PrototypeVisualCatalog catalog = Registry.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
+        var paths = Enumerable.Range(0, 6).Select(i => catalog.GetPlayerUnitVariantAt(i)!.ResourcePath)
+            .Concat(Enumerable.Range(0, 3).Select(i => catalog.GetEnemyUnitVariantAt(i)!.ResourcePath))
+            .Concat(StandInArt.StandInWeapons().Select(w => w.ModelResourcePath));
+
+        Assert.All(paths, path => Assert.True(Registry.Load<SceneObject>(path!)?.IsTemplate, path));
+        Assert.Equal(6, catalog.PlayerUnitVariantCount);
+    }
+
+    [Fact]
+    public void FiguresCarryTheSkeletonAndOwnTheirMaterials()
+    {
+        var seen = new Dictionary<Material, string>(ReferenceEqualityComparer.Instance);
+        foreach ((string path, FigureStyle style) in FigureCatalog.All)
+        {
+            SceneObject figure = Registry.Load<SceneObject>(path)!;
+            Assert.Equal(style.Name, figure.Name);
+            foreach (string bone in SkeletonBones)
+            {
+                Assert.True(figure.Transform.FindDescendant(bone) is not null, path + " lacks " + bone);
+            }
+
+            foreach (MeshRenderer renderer in figure.GetAllBelow<MeshRenderer>(includeInactive: true))
+            {
+                foreach (Material? material in renderer.SharedMaterials)
+                {
+                    Assert.NotNull(material);
+                    if (seen.TryGetValue(material!, out string? owner))
+                    {
+                        Assert.Equal(path, owner);
+                    }
+
+                    seen[material!] = path;
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void FiguresStandOnTheGroundAtAboutTheirHeight()
+    {
+        foreach ((string path, FigureStyle style) in FigureCatalog.Survivors.Concat(FigureCatalog.RunMonsters))
+        {
+            Bounds bounds = BoundsOf(Registry.Load<SceneObject>(path)!);
+            Assert.InRange(bounds.Min.Y, -0.05f, 0.05f);
+            Assert.InRange(bounds.Max.Y, style.Height * 0.75f, style.Height * 1.2f);
+        }
+    }
+
+    [Fact]
+    public void WeaponsPointAlongTheGripOnceHeld()
+    {
+        foreach (WeaponDefinition weapon in StandInArt.StandInWeapons())
+        {
+            SceneObject model = Registry.Load<SceneObject>(weapon.ModelResourcePath!)!;
+            model.Transform.LocalRotation = Rotation.Euler(-90f, 90f, 0f);
+
+            Vector3 size = BoundsOf(model).Size;
+            model.Transform.LocalRotation = Quaternion.Identity;
+
+            Assert.True(size.Z > size.X && size.Z > size.Y, weapon.WeaponId + " is not longest along the grip: " + size);
+        }
+    }
+
+    [Fact]
+    public void TheHealthBarTemplateLinksItsParts()
+    {
+        WorldHealthBar bar = Registry.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!.EnemyHealthBarPrefab!;
+
+        Assert.True(bar.Owner.IsTemplate);
+        Assert.Equal("fill", bar.Fill!.Owner.Name);
+        Assert.Equal("background", bar.BackgroundRenderer!.Owner.Name);
+        Assert.Same(bar.Fill.Owner.Get<MeshRenderer>(), bar.FillRenderer);
+        Assert.Equal(1.18f, bar.FillWidth);
+    }
+
+    [Fact]
+    public void AClonedFigureConvertsToSharedMatteMaterials()
+    {
+        host.LoadEmptyScene();
+        SceneObject template = Registry.Load<SceneObject>(FigureCatalog.Survivors[0].Path)!;
+        SceneObject a = SceneObject.Clone(template);
+        SceneObject b = SceneObject.Clone(template);
+
+        OruModelMaterials.ConvertHierarchy(a);
+        OruModelMaterials.ConvertHierarchy(b);
+
+        Material first = a.GetBelow<MeshRenderer>()!.SharedMaterial!;
+        Assert.EndsWith(" (ORU)", first.Name, StringComparison.Ordinal);
+        Assert.Same(first, b.GetBelow<MeshRenderer>()!.SharedMaterial);
+        OruModelMaterials.ResetForTests();
+    }
+
+    private static Bounds BoundsOf(SceneObject root)
+    {
+        Bounds? all = null;
+        foreach (MeshRenderer renderer in root.GetAllBelow<MeshRenderer>(includeInactive: true))
+        {
+            all = all is null ? renderer.WorldBounds : all.Value.Encapsulate(renderer.WorldBounds);
+        }
+
+        return all!.Value;
+    }
+}
