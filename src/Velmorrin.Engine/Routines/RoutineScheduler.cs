@@ -38,19 +38,20 @@ internal sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
-        foreach (Routine routine in running)
+        // Indexed loops: a stopped routine's finally block may start another routine.
+        for (int i = 0; i < running.Count; i++)
         {
-            if (routine.Owner == owner)
+            if (running[i].Owner == owner)
             {
-                routine.Stop();
+                running[i].Stop();
             }
         }
 
-        foreach (Routine routine in added)
+        for (int i = 0; i < added.Count; i++)
         {
-            if (routine.Owner == owner)
+            if (added[i].Owner == owner)
             {
-                routine.Stop();
+                added[i].Stop();
             }
         }
     }

@@ -44,17 +44,32 @@ public sealed class Scene
         }
     }
 
-    internal void DestroyAll()
+    /// <summary>Destroys every root, also those made by OnDestroyed callbacks while it runs; true when any was destroyed.</summary>
+    internal bool DestroyAll()
     {
-        for (int i = roots.Count - 1; i >= 0; i--)
+        bool any = roots.Count > 0;
+        // Roots made during the teardown land here too (it is still the active scene), so go on
+        // until none is left; the cap only stops a callback that makes an object per destruction.
+        for (int guard = 0; roots.Count > 0 && guard < 100_000; guard++)
         {
-            if (i < roots.Count)
+            SceneObject last = roots[^1];
+            if (last.IsDestroyed)
             {
-                roots[i].DestroyNow();
+                roots.RemoveAt(roots.Count - 1);
+            }
+            else
+            {
+                last.DestroyNow();
             }
         }
 
-        roots.Clear();
+        if (roots.Count > 0)
+        {
+            Diagnostics.Log.Error($"Scene '{Name}' kept making objects while it was unloaded; {roots.Count} were dropped.");
+            roots.Clear();
+        }
+
         IsLoaded = false;
+        return any;
     }
 }

@@ -110,14 +110,29 @@ public sealed class SceneManager
 
     internal void UnloadAll()
     {
-        foreach (Scene scene in loaded)
-        {
-            scene.DestroyAll();
-        }
-
-        KeptScene.DestroyAll();
+        DestroyScenes(includeKept: true);
         loaded.Clear();
         pending.Clear();
+    }
+
+    // A teardown callback may make an object in a scene that was already emptied, so passes
+    // repeat until one destroys nothing.
+    private void DestroyScenes(bool includeKept)
+    {
+        bool any = true;
+        for (int pass = 0; any && pass < 8; pass++)
+        {
+            any = false;
+            foreach (Scene scene in loaded)
+            {
+                any |= scene.DestroyAll();
+            }
+
+            if (includeKept)
+            {
+                any |= KeptScene.DestroyAll();
+            }
+        }
     }
 
     private Scene Activate(string name, SceneLoadMode mode)
@@ -129,11 +144,7 @@ public sealed class SceneManager
 
         if (mode == SceneLoadMode.Single)
         {
-            foreach (Scene old in loaded)
-            {
-                old.DestroyAll();
-            }
-
+            DestroyScenes(includeKept: false);
             loaded.Clear();
             Replacing?.Invoke();
         }

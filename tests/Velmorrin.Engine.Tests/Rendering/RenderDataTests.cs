@@ -149,7 +149,7 @@ public sealed class RenderDataTests : IDisposable
         RenderSettings.AmbientMode = AmbientMode.Flat;
         RenderSettings.AmbientLight = Color.Red;
 
-        host.Runtime.Scenes.LoadImmediately("Test", Scenes.SceneLoadMode.Additive);
+        host.Runtime.Scenes.LoadImmediately("Test", Engine.Scenes.SceneLoadMode.Additive);
         Assert.True(RenderSettings.Fog);
 
         host.LoadEmptyScene("Next");
