@@ -13,6 +13,22 @@ internal static class Showcase3DScene
 {
     private static readonly Color Haze = new(0.62f, 0.68f, 0.74f);
 
+    /// <summary>A quad showing what a disabled camera behind the scene drew once, on request, into a render texture.</summary>
+    private static void Monitor(Vector3 position)
+    {
+        var picture = new RenderTexture(384, 224, 16, "Showcase preview");
+        Camera preview = MainCamera(new Vector3(1.5f, 3.5f, 9f), new Vector3(0f, 0.8f, 0.5f), new Color(0.08f, 0.1f, 0.14f), 50f);
+        preview.Owner.Name = "Preview camera";
+        preview.Owner.Tag = "Untagged";
+        preview.Enabled = false;
+        preview.TargetTexture = picture;
+        preview.Render();
+
+        Engine.Objects.SceneObject screen = Shape(PrimitiveKind.Quad, position, Color.White, new Vector3(2.4f, 1.4f, 1f), new Vector3(0f, 0f, 8f), Shader.UnlitColor);
+        screen.Get<MeshRenderer>()!.SharedMaterial!.MainTexture = picture;
+        Shape(PrimitiveKind.Cube, position + new Vector3(0f, 0f, 0.06f), new Color(0.15f, 0.5f, 0.45f), new Vector3(2.6f, 1.6f, 0.08f), new Vector3(0f, 0f, 8f));
+    }
+
     public static void Build()
     {
         RenderSettings.AmbientMode = AmbientMode.Trilight;
@@ -40,7 +56,7 @@ internal static class Showcase3DScene
         Shape(PrimitiveKind.Sphere, new Vector3(-0.9f, 0.6f, 0.2f), new Color(0.95f, 0.8f, 0.25f), new Vector3(1.2f, 1.2f, 1.2f));
         Shape(PrimitiveKind.Cylinder, new Vector3(0.9f, 0.75f, 1.4f), new Color(0.25f, 0.6f, 0.85f), new Vector3(0.9f, 0.75f, 0.9f));
         Shape(PrimitiveKind.Capsule, new Vector3(2.5f, 1f, 0.6f), new Color(0.9f, 0.9f, 0.92f));
-        Shape(PrimitiveKind.Quad, new Vector3(0f, 1.6f, 3.8f), new Color(0.15f, 0.5f, 0.45f), new Vector3(2.4f, 1.4f, 1f), new Vector3(0f, 0f, 8f));
+        Monitor(new Vector3(0f, 1.6f, 3.8f));
         Shape(PrimitiveKind.Cube, new Vector3(-1.6f, 0.3f, -1.6f), new Color(0.55f, 0.3f, 0.75f), new Vector3(0.6f, 0.6f, 0.6f), new Vector3(0f, -35f, 0f));
         Shape(PrimitiveKind.Sphere, new Vector3(1.5f, 0.35f, -1.2f), new Color(0.3f, 0.75f, 0.35f), new Vector3(0.7f, 0.7f, 0.7f));
 
