@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Game.App;
 
 namespace Velmorrin.Game.Progression;
 
@@ -82,7 +81,7 @@ internal sealed class SnapshotReview
         skipCount++;
         if (skips.Count < ListedSkips)
         {
-            skips.Add($"{field} '{Printable(value)}' ({why})");
+            skips.Add($"{field} '{LogText.Printable(value)}' ({why})");
         }
     }
 
@@ -96,28 +95,5 @@ internal sealed class SnapshotReview
 
         string more = skipCount > skips.Count ? $" and {skipCount - skips.Count} more" : string.Empty;
         Log.Warning($"Account progress {operation} skipped {skipCount} entries: {string.Join("; ", skips)}{more}.");
-    }
-
-    /// <summary>Outside text made safe for one log line: control characters escaped, length bounded.</summary>
-    public static string Printable(string? value)
-    {
-        if (value is null)
-        {
-            return "null";
-        }
-
-        var text = new StringBuilder(Math.Min(value.Length, 80));
-        foreach (char c in value)
-        {
-            if (text.Length >= 80)
-            {
-                text.Append('…');
-                break;
-            }
-
-            text.Append(char.IsControl(c) ? "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture) : c.ToString());
-        }
-
-        return text.ToString();
     }
 }
