@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
@@ -121,6 +122,32 @@ public sealed class StandInArtTests : IDisposable
         Assert.EndsWith(" (ORU)", first.Name, StringComparison.Ordinal);
         Assert.Same(first, b.GetBelow<MeshRenderer>()!.SharedMaterial);
         OruModelMaterials.ResetForTests();
+    }
+
+    [Theory]
+    [InlineData("UI_Click")]
+    [InlineData("UI_Confirm")]
+    [InlineData("UI_Error")]
+    [InlineData("Pistol_Single")]
+    [InlineData("Shotgun_Skeet")]
+    [InlineData("Monster_BloodHit")]
+    [InlineData("Monster_Attack")]
+    [InlineData("Boss_Arrival")]
+    [InlineData("Boss_Death")]
+    [InlineData("Construction_Work")]
+    [InlineData("Construction_Complete")]
+    [InlineData("Gate_Hit")]
+    [InlineData("Pickup_Gold")]
+    [InlineData("Pickup_Wood")]
+    [InlineData("Pickup_Weapon")]
+    public void EverySoundTheServicePlaysIsAShortAudibleClip(string name)
+    {
+        AudioClip clip = Registry.Load<AudioClip>(RuntimeGameAudio.AudioRoot + name)!;
+
+        Assert.Equal(name, clip.Name);
+        Assert.InRange(clip.Length, 0.03f, 1.5f);
+        float peak = clip.Samples.Max(MathF.Abs);
+        Assert.InRange(peak, 0.1f, 1f);
     }
 
     private static Bounds BoundsOf(SceneObject root)

@@ -48,6 +48,8 @@ public static class StandInArt
         {
             registry.Register(ProjectileFolder + casing, () => TrackPieces.Casing(casing));
         }
+
+        StandInSounds.Register(registry);
     }
 
     [StartupHook(StartupPhase.BeforeFirstScene)]

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Velmorrin.Engine.Application;
+using Velmorrin.Engine.Audio;
+using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Game.Progression;
+
+namespace Velmorrin.Game.Presentation;
+
+/// <summary>
+/// The process-wide sound service: a persistent object with a flat interface source, a flat source
+/// for the squad's guns and eight positional sources used in turn. Callers use the static play
+/// operations named after game events; each fixes its clip, volume, pitch range and cool-down.
+/// Everything is silent while the player's sound setting is off.
+/// </summary>
+public sealed partial class RuntimeGameAudio : Component
+{
+    public const string AudioRoot = "TarvenholtAudio/";
+    public const string ObjectName = "Runtime Game Audio";
+    public const int WorldSourceCount = 8;
+    public const float MonsterHitVolume = 1f / 15f;
+    public const float BossArrivalVolume = 0.82f;
+    public const float WaveArrivalVolume = 0.205f;
+    public const float WaveArrivalDuration = 2f;
+
+    private static RuntimeGameAudio? instance;
+
+    private readonly AudioSource?[] worldSources = new AudioSource?[WorldSourceCount];
+    private AudioSource? interfaceSource;
+    private AudioSource? combatSource;
+    private int nextWorldSource;
+
+    private AudioClip? uiClick;
+    private AudioClip? uiConfirm;
+    private AudioClip? uiError;
+    private AudioClip? gunshot;
+    private AudioClip? shotgun;
+    private AudioClip? monsterHit;
+    private AudioClip? monsterAttackImpact;
+    private AudioClip? bossArrival;
+    private AudioClip? bossDeath;
+    private AudioClip? constructionWork;
+    private AudioClip? constructionComplete;
+    private AudioClip? gateHit;
+    private AudioClip? goldPickup;
+    private AudioClip? woodPickup;
+    private AudioClip? weaponPickup;
+
+    private float nextWeaponTime;
+    private float nextHitTime;
+    private float nextDeathTime;
+    private float nextAttackTime;
+    private float nextGateTime;
+
+    /// <summary>The live service, made on demand: an existing one on an active object, else a new one.</summary>
+    public static RuntimeGameAudio EnsureInstance()
+    {
+        if (instance.IsAlive())
+        {
+            return instance!;
+        }
+
+        RuntimeGameAudio? existing = SceneObject.FindFirst<RuntimeGameAudio>();
+        instance = existing ?? SceneObject.Create(ObjectName).Add<RuntimeGameAudio>();
+        return instance;
+    }
+
+    internal static RuntimeGameAudio? Instance => instance.IsAlive() ? instance : null;
+
+    internal static void ResetForTests() => instance = null;
+
+    protected override void OnCreated()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+
+        instance = this;
+        SceneObject.KeepAcrossLoads(Owner);
+        MenuPreferences.ApplyAudioPreference();
+        LoadClips();
+        CreateSources();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static AudioClip? LoadClip(string name) => Resources.Load<AudioClip>(AudioRoot + name);
+
+    private void LoadClips()
+    {
+        uiClick = LoadClip("UI_Click");
+        uiConfirm = LoadClip("UI_Confirm");
+        uiError = LoadClip("UI_Error");
+        gunshot = LoadClip("Pistol_Single") ?? LoadClip("Gunshot");
+        shotgun = LoadClip("Shotgun_Skeet") ?? LoadClip("Shotgun");
+        monsterHit = LoadClip("Monster_BloodHit");
+        monsterAttackImpact = LoadClip("Monster_Attack");
+        bossArrival = LoadClip("Boss_Arrival");
+        bossDeath = LoadClip("Boss_Death");
+        constructionWork = LoadClip("Construction_Work");
+        constructionComplete = LoadClip("Construction_Complete");
+        gateHit = LoadClip("Gate_Hit");
+        goldPickup = LoadClip("Pickup_Gold");
+        woodPickup = LoadClip("Pickup_Wood");
+        weaponPickup = LoadClip("Pickup_Weapon");
+    }
+
+    private void CreateSources()
+    {
+        interfaceSource = CreateSource("Interface", 0f, 4f, 34f, 80);
+        combatSource = CreateSource("Squad weapons", 0f, 4f, 34f, 80);
+        for (int i = 0; i < WorldSourceCount; i++)
+        {
+            worldSources[i] = CreateSource("World " + (i + 1), 0.52f, 10f, 56f, 150);
+        }
+    }
+
+    private AudioSource CreateSource(string name, float spatialBlend, float minDistance, float maxDistance, int priority)
+    {
+        SceneObject child = SceneObject.Create(name, Transform);
+        AudioSource source = child.Add<AudioSource>();
+        source.PlayOnEnable = false;
+        source.Loop = false;
+        source.RollOff = AudioRollOff.Logarithmic;
+        source.SpatialBlend = spatialBlend;
+        source.MinDistance = minDistance;
+        source.MaxDistance = maxDistance;
+        source.Priority = priority;
+        return source;
+    }
+
+    private static bool SoundOn => MenuPreferences.SoundEnabled;
+
+    private void PlayFlat(AudioSource? source, AudioClip? clip, float volume, float minPitch, float maxPitch)
+    {
+        if (clip is null || source is null || !SoundOn)
+        {
+            return;
+        }
+
+        source.Pitch = Rng.Range(minPitch, maxPitch);
+        source.PlayOneShot(clip, volume);
+    }
+
+    private void PlayWorld(AudioClip? clip, Vector3 position, float volume, float minPitch, float maxPitch)
+    {
+        if (clip is null || !SoundOn)
+        {
+            return;
+        }
+
+        AudioSource? source = worldSources[nextWorldSource];
+        nextWorldSource = (nextWorldSource + 1) % WorldSourceCount;
+        if (source is null)
+        {
+            return;
+        }
+
+        source.Transform.Position = position;
+        source.Pitch = Rng.Range(minPitch, maxPitch);
+        source.PlayOneShot(clip, volume);
+    }
+
+    /// <summary>True once the unscaled clock has reached the due time, which then moves on by the cool-down.</summary>
+    private static bool TakeCooldown(ref float nextTime, float cooldown)
+    {
+        float now = Engine.Timing.Clock.UnscaledTime;
+        if (now < nextTime)
+        {
+            return false;
+        }
+
+        nextTime = now + cooldown;
+        return true;
+    }
+}
