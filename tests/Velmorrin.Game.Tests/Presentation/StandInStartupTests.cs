@@ -28,4 +28,17 @@ public sealed class StandInStartupTests
         Assert.NotEmpty(catalog.RoadsidePropPrefabs!);
         Assert.Equal(3, catalog.EnemyUnitVariantCount);
     }
+
+    [Fact]
+    public void TheSoundServiceExistsOnceAfterTheFirstScene()
+    {
+        RuntimeGameAudio.ResetForTests();
+        using var started = new TestHost();
+        started.Runtime.Catalog.Register("Boot");
+        started.Start("Boot", GameAssembly.Reference);
+
+        Assert.NotNull(RuntimeGameAudio.Instance);
+        Assert.Single(Engine.Objects.SceneObject.FindAll<RuntimeGameAudio>());
+        RuntimeGameAudio.ResetForTests();
+    }
 }

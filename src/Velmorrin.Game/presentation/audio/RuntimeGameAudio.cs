@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Progression;
 
@@ -64,6 +65,9 @@ public sealed partial class RuntimeGameAudio : Component
         instance = existing ?? SceneObject.Create(ObjectName).Add<RuntimeGameAudio>();
         return instance;
     }
+
+    [StartupHook(StartupPhase.AfterFirstScene)]
+    private static void CreateAtStartup() => EnsureInstance();
 
     internal static RuntimeGameAudio? Instance => instance.IsAlive() ? instance : null;
 
