@@ -1,3 +1,5 @@
+using Velmorrin.Engine.Curves;
+
 namespace Velmorrin.Game.Data;
 
 /// <summary>
@@ -29,9 +31,9 @@ public sealed class MissionIntervalRule
     public int randomSeed = 171;
     public MissionNodeKind kind = MissionNodeKind.Enemy;
     public MissionSpawnParameters parameters = new();
-    public KeyframeCurve healthMultiplier = KeyframeCurve.Constant(1f);
-    public KeyframeCurve speedMultiplier = KeyframeCurve.Constant(1f);
-    public KeyframeCurve scaleMultiplier = KeyframeCurve.Constant(1f);
+    public Curve healthMultiplier = Curve.Constant(1f);
+    public Curve speedMultiplier = Curve.Constant(1f);
+    public Curve scaleMultiplier = Curve.Constant(1f);
 
     /// <summary>How many events the rule places on a road of the given length.</summary>
     public int GetPreviewEventCount(float maximumDistance)

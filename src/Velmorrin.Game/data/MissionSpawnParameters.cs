@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Velmorrin.Engine.Mathematics;
 
 namespace Velmorrin.Game.Data;
@@ -29,6 +30,8 @@ public sealed class MissionSpawnParameters
     public float rewardValue = 1f;
     public Vector2 startingValueRange = new(1f, 1f);
     public string weaponId = string.Empty;
+    // An asset reference: published missions name weapons by weaponId instead.
+    [JsonIgnore]
     public WeaponDefinition? weaponReward;
     public string specialRewardId = string.Empty;
     public bool appliesPerFighter;

@@ -1,3 +1,6 @@
+using Velmorrin.Engine.Curves;
+using Velmorrin.Engine.Imaging;
+using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 
 namespace Velmorrin.Game.Online;
@@ -38,7 +41,8 @@ public sealed class PublishedMissionPayload
 
     /// <summary>
     /// A new run-time mission with the payload's values clamped into range. Required missions are
-    /// linked by the campaign, not here. The story picture is not decoded here.
+    /// linked by the campaign, not here. A story picture that is not valid base64 of a PNG or
+    /// JPEG leaves the mission without one; the conversion never fails on it.
     /// </summary>
     public MissionDefinition CreateDefinition()
     {
@@ -76,12 +80,23 @@ public sealed class PublishedMissionPayload
         foreach (MissionIntervalRule rule in mission.intervalRules)
         {
             rule.parameters ??= new MissionSpawnParameters();
-            rule.healthMultiplier ??= KeyframeCurve.Constant(1f);
-            rule.speedMultiplier ??= KeyframeCurve.Constant(1f);
-            rule.scaleMultiplier ??= KeyframeCurve.Constant(1f);
+            rule.healthMultiplier ??= Curve.Constant(1f);
+            rule.speedMultiplier ??= Curve.Constant(1f);
+            rule.scaleMultiplier ??= Curve.Constant(1f);
         }
 
+        mission.storyImage = DecodeStoryImage(storyImageBase64, mission.Name);
         return mission;
+    }
+
+    private static Texture2D? DecodeStoryImage(string? base64, string missionName)
+    {
+        if (string.IsNullOrEmpty(base64))
+        {
+            return null;
+        }
+
+        return Base64Text.TryDecode(base64, out byte[] bytes) ? ImageDecoder.Decode(bytes, missionName + " Story") : null;
     }
 
     private static List<T> PresentEntries<T>(List<T?>? entries) where T : class

@@ -149,13 +149,4 @@ public sealed class MissionModelTests
         Assert.Equal(Layout(Make(171)), Layout(Make(171)));
         Assert.NotEqual(Layout(Make(171)), Layout(Make(172)));
     }
-
-    [Fact]
-    public void CurveIsStraightBetweenKeysAndFlatBeyondThem()
-    {
-        var curve = new KeyframeCurve { keys = { new CurveKey(0f, 1f), new CurveKey(1f, 3f) } };
-
-        Assert.Equal((1f, 2f, 3f, 3f), (curve.Evaluate(-1f), curve.Evaluate(0.5f), curve.Evaluate(1f), curve.Evaluate(4f)));
-        Assert.Equal(1f, new KeyframeCurve().Evaluate(0.5f));
-    }
 }

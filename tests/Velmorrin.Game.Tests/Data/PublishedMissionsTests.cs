@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
@@ -10,6 +9,8 @@ namespace Velmorrin.Game.Tests.Data;
 
 public sealed class PublishedMissionsTests : IDisposable
 {
+    private const string OnePixelPng = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==";
+
     private int changes;
 
     public PublishedMissionsTests()
@@ -163,15 +164,38 @@ public sealed class PublishedMissionsTests : IDisposable
     }
 
     [Fact]
+    public void AStoryPictureIsDecodedAndABrokenOneIsLeftOut()
+    {
+        PublishedMissionPayload pictured = Payload("mission.05.pictured");
+        pictured.storyImageBase64 = OnePixelPng;
+        PublishedMissionPayload broken = Payload("mission.06.broken");
+        broken.storyImageBase64 = "not base64 at all!";
+        PublishedMissionPayload notAnImage = Payload("mission.07.text");
+        notAnImage.storyImageBase64 = Convert.ToBase64String("just text"u8.ToArray());
+
+        MissionCampaignCatalog.ApplyPublishedMissions(new[] { pictured, broken, notAnImage });
+
+        Texture2D picture = MissionCampaignCatalog.GetDefinitionById("mission.05.pictured")!.storyImage!;
+        Assert.Equal((1, 1), (picture.Width, picture.Height));
+        Assert.Null(MissionCampaignCatalog.GetDefinitionById("mission.06.broken")!.storyImage);
+        Assert.Null(MissionCampaignCatalog.GetDefinitionById("mission.07.text")!.storyImage);
+        Assert.Equal(7, MissionCampaignCatalog.Count);
+    }
+
+    [Fact]
     public void ReplacedPublishedPicturesAreReleased()
     {
-        MissionCampaignCatalog.ApplyPublishedMissions(new[] { Payload("mission.05.extra") });
-        Texture2D picture = Texture2D.Solid(Color.Gray);
-        MissionCampaignCatalog.GetDefinitionById("mission.05.extra")!.storyImage = picture;
+        PublishedMissionPayload payload = Payload("mission.05.extra");
+        payload.storyImageBase64 = OnePixelPng;
+        MissionCampaignCatalog.ApplyPublishedMissions(new[] { payload });
+        Texture2D first = MissionCampaignCatalog.GetDefinitionById("mission.05.extra")!.storyImage!;
 
+        MissionCampaignCatalog.ApplyPublishedMissions(new[] { payload });
+        Texture2D second = MissionCampaignCatalog.GetDefinitionById("mission.05.extra")!.storyImage!;
         MissionCampaignCatalog.ApplyPublishedMissions(Array.Empty<PublishedMissionPayload>());
 
-        Assert.True(picture.IsReleased);
+        Assert.True(first.IsReleased);
+        Assert.True(second.IsReleased);
     }
 
     [Fact]
