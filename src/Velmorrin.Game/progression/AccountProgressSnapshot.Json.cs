@@ -47,15 +47,28 @@ public sealed partial class AccountProgressSnapshot
 
         try
         {
-            using (JsonDocument document = JsonDocument.Parse(text))
-            {
-                if (!HasRequiredShape(document.RootElement, out reason))
-                {
-                    return false;
-                }
-            }
+            using JsonDocument document = JsonDocument.Parse(text);
+            return TryRead(document.RootElement, out snapshot, out reason);
+        }
+        catch (JsonException exception)
+        {
+            reason = "not a well-formed record (" + exception.Message + ")";
+            return false;
+        }
+    }
 
-            snapshot = JsonSerializer.Deserialize<AccountProgressSnapshot>(text, JsonRecords.Options);
+    /// <summary>The same checks for a snapshot nested in a larger reply that was parsed already.</summary>
+    public static bool TryRead(JsonElement element, out AccountProgressSnapshot? snapshot, out string reason)
+    {
+        snapshot = null;
+        if (!HasRequiredShape(element, out reason))
+        {
+            return false;
+        }
+
+        try
+        {
+            snapshot = element.Deserialize<AccountProgressSnapshot>(JsonRecords.Options);
         }
         catch (JsonException exception)
         {

@@ -55,6 +55,17 @@ public sealed class MalformedSnapshotTests : SnapshotTest
     }
 
     [Fact]
+    public void ASnapshotNestedInAParsedReplyPassesTheSameChecks()
+    {
+        using var reply = System.Text.Json.JsonDocument.Parse("{\"ok\":{\"snapshot\":" + Complete + "},\"bad\":{\"snapshot\":{\"schemaVersion\":5}}}");
+
+        Assert.True(AccountProgressSnapshot.TryRead(reply.RootElement.GetProperty("ok").GetProperty("snapshot"), out AccountProgressSnapshot? good, out _));
+        Assert.False(AccountProgressSnapshot.TryRead(reply.RootElement.GetProperty("bad").GetProperty("snapshot"), out _, out string reason));
+        Assert.Equal(10, good!.gold);
+        Assert.Equal("field 'gold' is missing", reason);
+    }
+
+    [Fact]
     public void AnOldRecordMayLeaveFieldsOut()
     {
         AccountProgressSnapshot snapshot = AccountProgressSnapshot.FromJson("{\"schemaVersion\":1,\"gold\":40,\"unknownKey\":[1]}")!;
