@@ -117,7 +117,7 @@ internal sealed class CampaignContentBuilder
     /// Enemy groups from start to end on the middle lane, growing in count, health and speed;
     /// the first one-health groups stay at the starting health before the health ramp begins.
     /// </summary>
-    public void EnemyRamp(EnemyRampSpec ramp)
+    public void EnemyRamp(EnemyRampShape ramp)
     {
         int steps = (int)MathF.Floor((ramp.End - ramp.Start) / ramp.Spacing);
         int groups = Math.Max(1, steps + 1);

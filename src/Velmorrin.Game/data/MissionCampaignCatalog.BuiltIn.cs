@@ -51,7 +51,7 @@ public static partial class MissionCampaignCatalog
         build.ResourceGate("wood-start", 16f, 0, GateRewardType.Wood, 50, 8f);
         build.WeaponGate("revolver", 150f, 1, "revolver", 12f);
         build.StoreConsumableGate("reinforcement", 145f, 0, "expedition.reinforcement5", 10f);
-        build.EnemyRamp(new EnemyRampSpec(27f, 224f, 14.5f, 1f, 20f, 1, 5, 0, 1, 7, 4));
+        build.EnemyRamp(new EnemyRampShape(27f, 224f, 14.5f, 1f, 20f, 1, 5, 0, 1, 7, 4));
         build.Boss("boss", 246f, 50f, 0, 0.4f);
         build.FinalResourceGate("gold-final", 287f, GateRewardType.Gold, 100, 50f);
         build.FighterInterval(34f, 226f, 15f, 2, 1f);
@@ -67,7 +67,7 @@ public static partial class MissionCampaignCatalog
         build.ResourceGate("steel-mid", 188f, 0, GateRewardType.Steel, 50, 22f);
         build.MultiplierGate("double-before-shotgun", 278f, 2, 2f, 24f);
         build.WeaponGate("shotgun", 306f, 1, "shotgun", 32f);
-        build.EnemyRamp(new EnemyRampSpec(28f, 315f, 13.5f, 1f, 30f, 1, 6, 2, 3, 19, 0));
+        build.EnemyRamp(new EnemyRampShape(28f, 315f, 13.5f, 1f, 30f, 1, 6, 2, 3, 19, 0));
         build.FighterInterval(42f, 320f, 15f, 11, 1f);
         build.NegativeFighterGate("risk-a", 98f, 2, -5f, -1f, 10f);
         build.NegativeFighterGate("risk-b", 193f, 2, -5f, -1f, 20f);
@@ -82,7 +82,7 @@ public static partial class MissionCampaignCatalog
         MissionDefinition mission = CreateBuiltIn(ContaminatedSectorId, "ЗАРАЖЁННЫЙ СЕКТОР", "500 м • мини-боссы и плотные волны", 500f, true, required);
         var build = new CampaignContentBuilder(mission);
         build.ResourceGate("wood-start", 22f, 0, GateRewardType.Wood, 200, 14f);
-        build.EnemyRamp(new EnemyRampSpec(30f, 420f, 12f, 5f, 15f, 2, 7, 0, 1, 29, 0));
+        build.EnemyRamp(new EnemyRampShape(30f, 420f, 12f, 5f, 15f, 2, 7, 0, 1, 29, 0));
         build.MiniBoss("mini-a", 160f, 110f, 0, 1f, 1);
         build.NegativeFighterGate("risk-a", 94f, 0, -5f, -1f, 12f);
         build.FighterGate("plus-a", 118f, 2, 1f, 9f);
@@ -103,7 +103,7 @@ public static partial class MissionCampaignCatalog
         MissionDefinition mission = CreateBuiltIn(BlackoutCorridorId, "КОРИДОР БЕЗ СВЕТА", "500 м • вариативные волны", 500f, true, required);
         var build = new CampaignContentBuilder(mission);
         build.ResourceGate("wood-start", 20f, 0, GateRewardType.Wood, 200, 15f);
-        build.EnemyRamp(new EnemyRampSpec(28f, 420f, 11.5f, 6f, 15f, 2, 8, 4, 7, 71, 0));
+        build.EnemyRamp(new EnemyRampShape(28f, 420f, 11.5f, 6f, 15f, 2, 8, 4, 7, 71, 0));
         build.NegativeFighterGate("risk-a", 85f, 2, -5f, -1f, 14f);
         build.FighterGate("plus-a", 122f, 0, 1f, 12f);
         build.MiniBoss("mini-a", 178f, 140f, 0, 1f, 4);

@@ -1,7 +1,7 @@
 namespace Velmorrin.Game.Data;
 
 /// <summary>The arguments of one campaign enemy ramp.</summary>
-internal readonly record struct EnemyRampSpec(
+internal readonly record struct EnemyRampShape(
     float Start,
     float End,
     float Spacing,
