@@ -66,6 +66,13 @@ public static partial class Ui
         rect.Stretch(new Vector2(safe.X / w, safe.Y / h), new Vector2(safe.XMax / w, safe.YMax / h));
     }
 
+    /// <summary>Whether the object or one of its ancestors is a control (button, input field, scroll bar).</summary>
+    public static bool IsControl(SceneObject obj) => obj.GetAbove<Selectable>() is { IsActiveAndEnabled: true };
+
+    /// <summary>Makes sure the scene has an event system, creating "Event System" when there is none.</summary>
+    public static EventSystem EnsureEventSystem() =>
+        EventSystem.Current ?? SceneObject.Create("Event System").Add<EventSystem>();
+
     /// <summary>Lays the current interface out now (after building or changing a list).</summary>
     public static void ForceLayout() => InterfaceSystem.Current.ForceLayout();
 }

@@ -19,7 +19,7 @@ public sealed class Canvas : InterfaceComponent
         set
         {
             mode = value;
-            System?.MarkCanvasOrderDirty();
+            Toolkit?.MarkCanvasOrderDirty();
             MarkLayoutDirty();
         }
     }
@@ -32,7 +32,7 @@ public sealed class Canvas : InterfaceComponent
             if (sortOrder != value)
             {
                 sortOrder = value;
-                System?.MarkCanvasOrderDirty();
+                Toolkit?.MarkCanvasOrderDirty();
                 MarkLayoutDirty();
             }
         }
@@ -64,13 +64,13 @@ public sealed class Canvas : InterfaceComponent
 
     protected internal override void OnEnabled()
     {
-        System?.AddCanvas(this);
+        Toolkit?.AddCanvas(this);
         base.OnEnabled();
     }
 
     protected internal override void OnDisabled()
     {
-        System?.RemoveCanvas(this);
+        Toolkit?.RemoveCanvas(this);
         base.OnDisabled();
     }
 

@@ -13,7 +13,7 @@ public abstract class InterfaceComponent : Component
     /// <summary>This element's rectangle.</summary>
     public RectBox Rect => rect ??= Owner.GetOrAdd<RectBox>();
 
-    internal InterfaceSystem? System => InterfaceSystem.Find(Owner);
+    internal InterfaceSystem? Toolkit => InterfaceSystem.Find(Owner);
 
     protected internal override void OnCreated()
     {
@@ -42,10 +42,10 @@ public abstract class InterfaceComponent : Component
 
     internal abstract void Unregister(RectBox box);
 
-    protected void MarkLayoutDirty() => System?.MarkLayoutDirty();
+    protected void MarkLayoutDirty() => Toolkit?.MarkLayoutDirty();
 
-    protected void MarkRenderDirty() => System?.MarkRenderDirty();
+    protected void MarkRenderDirty() => Toolkit?.MarkRenderDirty();
 
     /// <summary>Lays out now if anything changed (before reading rectangles).</summary>
-    protected void EnsureLayout() => System?.Update();
+    protected void EnsureLayout() => Toolkit?.Update();
 }

@@ -14,6 +14,7 @@ public sealed partial class InterfaceSystem
     private readonly GameRuntime runtime;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> roots = new();
+    private readonly List<EventSystem> eventSystems = new();
     private DrawItem[] items = new DrawItem[64];
     private int itemCount;
     private int changeStamp = 1;
@@ -134,6 +135,19 @@ public sealed partial class InterfaceSystem
     }
 
     internal void MarkCanvasOrderDirty() => rootsDirty = true;
+
+    /// <summary>The first enabled event system.</summary>
+    internal EventSystem? CurrentEventSystem => eventSystems.Count > 0 ? eventSystems[0] : null;
+
+    internal void AddEventSystem(EventSystem eventSystem)
+    {
+        if (!eventSystems.Contains(eventSystem))
+        {
+            eventSystems.Add(eventSystem);
+        }
+    }
+
+    internal void RemoveEventSystem(EventSystem eventSystem) => eventSystems.Remove(eventSystem);
 
     private void RebuildRoots()
     {

@@ -59,6 +59,11 @@ public sealed partial class RectBox : Component
         set
         {
             Vector2 offset = value - OffsetMin;
+            if (offset == Vector2.Zero)
+            {
+                return;
+            }
+
             sizeDelta -= offset;
             anchoredPosition += offset * (Vector2.One - pivot);
             Changed();
@@ -72,6 +77,11 @@ public sealed partial class RectBox : Component
         set
         {
             Vector2 offset = value - OffsetMax;
+            if (offset == Vector2.Zero)
+            {
+                return;
+            }
+
             sizeDelta += offset;
             anchoredPosition += offset * pivot;
             Changed();
@@ -89,6 +99,10 @@ public sealed partial class RectBox : Component
     }
 
     public Vector2 Size => Rect.Size;
+
+    public float Width => Size.X;
+
+    public float Height => Size.Y;
 
     /// <summary>
     /// The laid-out rectangle on the screen in pixels (origin bottom left), for elements of an
@@ -135,6 +149,7 @@ public sealed partial class RectBox : Component
         sizeDelta = Vector2.Zero;
         OffsetMin = offsetMin;
         OffsetMax = offsetMax;
+        Changed();
     }
 
     /// <summary>Makes the element this size along the axis without touching its anchors.</summary>

@@ -13,7 +13,7 @@ namespace Velmorrin.Engine.Interface;
 public abstract class Graphic : InterfaceComponent
 {
     // A copied graphic must not share the original's buffers, hence the owner check on use.
-    private MeshBuilder? mesh;
+    private InterfaceMesh? mesh;
     private Color color = Color.White;
     private Color tint = Color.White;
     private bool hitTarget = true;
@@ -67,7 +67,7 @@ public abstract class Graphic : InterfaceComponent
     public Rect PixelAdjustedRect => Rect.Rect;
 
     /// <summary>The triangles as of now, rebuilt first when dirty.</summary>
-    public MeshBuilder Geometry
+    public InterfaceMesh Geometry
     {
         get
         {
@@ -87,7 +87,7 @@ public abstract class Graphic : InterfaceComponent
     public virtual bool IsHitAt(Vector2 screenPoint) => true;
 
     /// <summary>Fills the triangles in the graphic's own space; the default is one quad of the colour.</summary>
-    protected virtual void BuildMesh(MeshBuilder builder)
+    protected virtual void BuildMesh(InterfaceMesh builder)
     {
         Rect r = PixelAdjustedRect;
         builder.AddQuad(r.Min, r.Max, Vector2.Zero, Vector2.One, Color32.From(color));
@@ -99,11 +99,11 @@ public abstract class Graphic : InterfaceComponent
     /// <summary>Screen pixels per local unit for the current build (the canvas scale times element scales).</summary>
     protected float PixelScale { get; private set; } = 1f;
 
-    internal MeshBuilder GetGeometry(float pixelScale)
+    internal InterfaceMesh GetGeometry(float pixelScale)
     {
         if (mesh is null || mesh.OwnerToken != this)
         {
-            mesh = new MeshBuilder { OwnerToken = this };
+            mesh = new InterfaceMesh { OwnerToken = this };
             geometryDirty = true;
         }
 
@@ -151,7 +151,7 @@ public abstract class Graphic : InterfaceComponent
         geometryDirty = true;
     }
 
-    private void RebuildIfNeeded(MeshBuilder mesh, float pixelScale)
+    private void RebuildIfNeeded(InterfaceMesh mesh, float pixelScale)
     {
         bool scaleChanged = DependsOnPixelScale && pixelScale != builtPixelScale;
         if (!geometryDirty && !scaleChanged && laidOutSize == builtSize)

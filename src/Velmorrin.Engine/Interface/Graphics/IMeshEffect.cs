@@ -4,5 +4,5 @@ namespace Velmorrin.Engine.Interface;
 public interface IMeshEffect
 {
     /// <summary>The graphic's own triangles are the first vertexCount vertices and indexCount indices.</summary>
-    void ModifyMesh(MeshBuilder mesh, int vertexCount, int indexCount, int segmentCount);
+    void ModifyMesh(InterfaceMesh mesh, int vertexCount, int indexCount, int segmentCount);
 }

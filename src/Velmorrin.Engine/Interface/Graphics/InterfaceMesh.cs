@@ -8,7 +8,7 @@ namespace Velmorrin.Engine.Interface;
 /// graphic rebuilt every frame allocates nothing once warmed up. Triangles take the texture set
 /// last; a change of texture starts a new segment.
 /// </summary>
-public sealed class MeshBuilder
+public sealed class InterfaceMesh
 {
     private UiVertex[] vertices = new UiVertex[16];
     private int[] indices = new int[24];

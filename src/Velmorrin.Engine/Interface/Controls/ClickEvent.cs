@@ -1,0 +1,43 @@
+using Velmorrin.Engine.Diagnostics;
+
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>
+/// Listeners called in the order they were added. Listeners added or removed while it runs take
+/// effect from the next call; one that throws is logged and the rest still run.
+/// </summary>
+public sealed class ClickEvent
+{
+    private Action[] listeners = Array.Empty<Action>();
+
+    public int ListenerCount => listeners.Length;
+
+    public void AddListener(Action listener) => listeners = [.. listeners, listener];
+
+    public void RemoveListener(Action listener)
+    {
+        int index = Array.IndexOf(listeners, listener);
+        if (index >= 0)
+        {
+            listeners = [.. listeners[..index], .. listeners[(index + 1)..]];
+        }
+    }
+
+    public void RemoveAllListeners() => listeners = Array.Empty<Action>();
+
+    public void Invoke()
+    {
+        Action[] current = listeners;
+        foreach (Action listener in current)
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, "Click listener");
+            }
+        }
+    }
+}

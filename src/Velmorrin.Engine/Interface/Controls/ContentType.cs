@@ -1,0 +1,13 @@
+namespace Velmorrin.Engine.Interface;
+
+public enum ContentType
+{
+    /// <summary>Any character.</summary>
+    Standard,
+
+    /// <summary>Latin letters, digits, one "@" and the signs an address may hold; no doubled full stops.</summary>
+    EmailAddress,
+
+    /// <summary>Any character, shown masked one sign per character.</summary>
+    Password,
+}

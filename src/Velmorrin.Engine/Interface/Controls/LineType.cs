@@ -1,0 +1,10 @@
+namespace Velmorrin.Engine.Interface;
+
+public enum LineType
+{
+    /// <summary>Enter ends the edit.</summary>
+    SingleLine,
+
+    /// <summary>Enter starts a new line.</summary>
+    MultiLineNewline,
+}

@@ -1,0 +1,9 @@
+namespace Velmorrin.Engine.Interface;
+
+public enum ScrollBarVisibility
+{
+    Permanent,
+
+    /// <summary>The bar's object is shown only while the content is larger than the viewport.</summary>
+    AutoHide,
+}

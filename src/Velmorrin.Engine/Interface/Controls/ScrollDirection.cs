@@ -1,0 +1,10 @@
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>Which way a scroll bar's value grows.</summary>
+public enum ScrollDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,10 @@
+namespace Velmorrin.Engine.Interface;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

@@ -1,0 +1,40 @@
+using Velmorrin.Engine.Diagnostics;
+
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>Listeners of a changed value, called in the order they were added (see <see cref="ClickEvent"/>).</summary>
+public sealed class ValueEvent<T>
+{
+    private Action<T>[] listeners = Array.Empty<Action<T>>();
+
+    public int ListenerCount => listeners.Length;
+
+    public void AddListener(Action<T> listener) => listeners = [.. listeners, listener];
+
+    public void RemoveListener(Action<T> listener)
+    {
+        int index = Array.IndexOf(listeners, listener);
+        if (index >= 0)
+        {
+            listeners = [.. listeners[..index], .. listeners[(index + 1)..]];
+        }
+    }
+
+    public void RemoveAllListeners() => listeners = Array.Empty<Action<T>>();
+
+    public void Invoke(T value)
+    {
+        Action<T>[] current = listeners;
+        foreach (Action<T> listener in current)
+        {
+            try
+            {
+                listener(value);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, "Value listener");
+            }
+        }
+    }
+}

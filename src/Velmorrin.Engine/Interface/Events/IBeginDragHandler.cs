@@ -1,0 +1,7 @@
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>A press that began here moved past the drag threshold.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEvent pointer);
+}

@@ -1,0 +1,7 @@
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>The dragging pointer moved.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEvent pointer);
+}

@@ -1,0 +1,7 @@
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>A press began here and may turn into a drag.</summary>
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEvent pointer);
+}

@@ -1,0 +1,7 @@
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>The pointer left this element and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEvent pointer);
+}

@@ -1,0 +1,7 @@
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>The press that began here ended (wherever the pointer is).</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEvent pointer);
+}

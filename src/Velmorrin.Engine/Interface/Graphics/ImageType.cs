@@ -1,0 +1,13 @@
+namespace Velmorrin.Engine.Interface;
+
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine parts: the sprite's borders keep their size, the middle stretches.</summary>
+    Sliced,
+
+    /// <summary>Only a part of the rectangle, by the fill method and amount.</summary>
+    Filled,
+}

@@ -1,0 +1,19 @@
+using Velmorrin.Engine.Mathematics;
+using Velmorrin.Engine.Rendering;
+
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>Four shadow copies at the diagonal offsets of the distance: a border around the graphic.</summary>
+public sealed class Outline : Shadow
+{
+    public override void ModifyMesh(InterfaceMesh mesh, int vertexCount, int indexCount, int segmentCount)
+    {
+        Color32 color = Color32.From(EffectColor);
+        float x = EffectDistance.X;
+        float y = EffectDistance.Y;
+        mesh.AddCopy(vertexCount, indexCount, segmentCount, new System.Numerics.Vector2(x, y), color, UseGraphicAlpha);
+        mesh.AddCopy(vertexCount, indexCount, segmentCount, new System.Numerics.Vector2(x, -y), color, UseGraphicAlpha);
+        mesh.AddCopy(vertexCount, indexCount, segmentCount, new System.Numerics.Vector2(-x, y), color, UseGraphicAlpha);
+        mesh.AddCopy(vertexCount, indexCount, segmentCount, new System.Numerics.Vector2(-x, -y), color, UseGraphicAlpha);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>A glyph's horizontal metrics in em units (multiply by the font size for interface units).</summary>
+internal readonly record struct GlyphMetrics(int GlyphIndex, float Advance);

@@ -1,0 +1,8 @@
+namespace Velmorrin.Engine.Interface;
+
+/// <summary>How a text is broken into lines and placed in its box.</summary>
+public readonly record struct TextSettings(
+    Alignment Alignment,
+    float LineSpacing,
+    HorizontalWrap HorizontalWrap,
+    VerticalWrap VerticalWrap);
