@@ -74,9 +74,8 @@ public sealed partial class GameFlowController
             return InitialTutorialCatalog.GetDefinition();
         }
 
-        return TarvenholtRunSelection.IsMissionSelected
-            ? MissionCampaignCatalog.GetDefinition(TarvenholtRunSelection.SelectedMission)
-            : null;
+        // Found by id first, so published missions sorting in before it cannot swap the mission.
+        return TarvenholtRunSelection.IsMissionSelected ? TarvenholtRunSelection.SelectedMissionDefinition : null;
     }
 
     // The source is shared and read-only; every step below works on the run's own copy.
