@@ -12,7 +12,7 @@ public sealed partial class GameFlowController
     private void EndRun(bool victory)
     {
         runEnded = true;
-        RunSound.PlayRunEnd(victory);
+        RuntimeGameAudio.PlayRunEnd(victory);
         MenuPreferences.ReportDistance(PlayerZ);
         if (victory)
         {
@@ -160,7 +160,7 @@ public sealed partial class GameFlowController
         pendingMissionMetaRewards.Clear();
         if (anyGranted)
         {
-            RunSound.PlaySquadChanged();
+            RuntimeGameAudio.PlaySquadChanged();
             hud.OrNull()?.ShowMetaReward(lastGranted);
         }
     }

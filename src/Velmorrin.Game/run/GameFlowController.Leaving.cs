@@ -42,7 +42,7 @@ public sealed partial class GameFlowController
         LastResult = null;
         enemies.OrNull()?.PushActiveEnemiesAhead(PlayerZ + ContinueClearance);
         hud.OrNull()?.HideEnd();
-        RunSound.PlaySquadChanged();
+        RuntimeGameAudio.PlaySquadChanged();
     }
 
     /// <summary>Leaves the run for the base, or for the tutorial again while it is still required.</summary>

@@ -37,7 +37,7 @@ public sealed partial class GameFlowController
                 break;
         }
 
-        RunSound.PlayResourcePickup(resourceType);
+        RuntimeGameAudio.PlayResourcePickup(resourceType);
         hud.OrNull()?.ShowResourcePickup(resourceType, credited);
     }
 
@@ -61,7 +61,7 @@ public sealed partial class GameFlowController
                 return false;
             }
 
-            RunSound.PlaySquadChanged();
+            RuntimeGameAudio.PlaySquadChanged();
             hud.OrNull()?.ShowMetaReward(definition);
             return true;
         }
@@ -74,7 +74,7 @@ public sealed partial class GameFlowController
         }
 
         pendingMissionMetaRewards.Add(new MetaRewardOffer(kind, contentId!, 1f));
-        RunSound.PlaySquadChanged();
+        RuntimeGameAudio.PlaySquadChanged();
         return true;
     }
 
@@ -100,13 +100,13 @@ public sealed partial class GameFlowController
                 return false;
             }
 
-            RunSound.PlaySquadChanged();
+            RuntimeGameAudio.PlaySquadChanged();
             RunTelemetry.Progression("store_consumable_collected", productId!, 1);
             return true;
         }
 
         pendingMissionConsumables.Add(productId!);
-        RunSound.PlaySquadChanged();
+        RuntimeGameAudio.PlaySquadChanged();
         return true;
     }
 
