@@ -10,8 +10,12 @@ public static class ShowcaseScenes
     /// <summary>Three unlit cubes at +X, -X and +Y of a camera looking down +Z: checks the picture's orientation.</summary>
     public const string ShowcaseAxes = "ShowcaseAxes";
 
+    /// <summary>The generated stand-in art: road, survivors, every monster family and the interface icons.</summary>
+    public const string ShowcaseArt = "ShowcaseArt";
+
     public static void Register(SceneCatalog catalog)
     {
+        catalog.Register(ShowcaseArt, _ => ShowcaseArtScene.Build());
         catalog.Register(Showcase3D, _ => Showcase3DScene.Build());
         catalog.Register(ShowcaseAxes, _ => ShowcaseAxesScene.Build());
     }

@@ -17,10 +17,22 @@ public static class StandInArt
     public const string PalletPath = "TarvenholtArt/Environment/Pallet_Broken";
     public const string HydrantPath = "TarvenholtArt/Environment/FireHydrant";
     public const string CarPath = "TarvenholtArt/Environment/WreckedCar";
+    /// <summary>The bone the survivors hold their gun in.</summary>
+    public const string FighterWeaponBone = StandInVisualCatalog.FighterWeaponBone;
     public const string ProjectileFolder = "TarvenholtArt/Projectiles/";
 
     /// <summary>The casing models; bullets stay unregistered so shots use the catalog's glowing tracer.</summary>
     private static readonly string[] CasingNames = { "SM_Bullet_02", "SM_Bullet_04", "SM_Bullet_06", "SM_Bullet_010" };
+
+    /// <summary>The squad's survivor models, in the visual catalog's order (the survivalist last).</summary>
+    public static IReadOnlyList<string> SurvivorModelPaths => FigureCatalog.Survivors.Select(s => s.Path).ToArray();
+
+    /// <summary>Every monster family of the run: the catalog's zombies, the endless types, the bosses and the additional models.</summary>
+    public static IReadOnlyList<string> RunMonsterModelPaths =>
+        FigureCatalog.CatalogZombies.Select(z => z.Path).Concat(FigureCatalog.RunMonsters.Select(m => m.Path)).ToArray();
+
+    /// <summary>The standing height a figure was built to, in metres; 0 for a path without a figure.</summary>
+    public static float FigureHeight(string path) => FigureCatalog.All.FirstOrDefault(f => f.Path == path).Style?.Height ?? 0f;
 
     public static void Register(ResourceRegistry registry)
     {
@@ -50,6 +62,7 @@ public static class StandInArt
         }
 
         StandInSounds.Register(registry);
+        StandInIcons.Register(registry);
     }
 
     [StartupHook(StartupPhase.BeforeFirstScene)]

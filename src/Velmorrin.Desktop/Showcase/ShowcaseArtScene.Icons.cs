@@ -1,0 +1,8 @@
+namespace Velmorrin.Desktop.Showcase;
+
+internal static partial class ShowcaseArtScene
+{
+    private static void BuildIconPanel()
+    {
+    }
+}

@@ -1,0 +1,49 @@
+using Velmorrin.Engine.Rendering;
+
+namespace Velmorrin.Game.Presentation;
+
+/// <summary>Flat symbols of the run result, the headquarters parts and the buildings; a missing one is none, silently.</summary>
+public static class SimpleUIIconLibrary
+{
+    public const string Folder = "TarvenholtArt/UI/Simple/";
+    private const float PixelsPerUnit = 100f;
+
+    private static readonly Dictionary<SimpleUIIcon, Sprite> Cache = new();
+
+    public static Sprite? Get(SimpleUIIcon icon)
+    {
+        if (Cache.TryGetValue(icon, out Sprite? cached))
+        {
+            return cached;
+        }
+
+        string name = ResourceName(icon);
+        Texture2D? texture = IconSprites.LoadTexture(Folder + name);
+        if (texture is null)
+        {
+            return null;
+        }
+
+        Sprite sprite = IconSprites.Create(texture, PixelsPerUnit, name);
+        Cache[icon] = sprite;
+        return sprite;
+    }
+
+    public static string ResourceName(SimpleUIIcon icon) => icon switch
+    {
+        SimpleUIIcon.Distance => "ResultDistance",
+        SimpleUIIcon.Kills => "ResultKills",
+        SimpleUIIcon.Threat => "ResultThreat",
+        SimpleUIIcon.Construction => "ConstructionTools",
+        SimpleUIIcon.HeadquartersDoor => "BaseDoor",
+        SimpleUIIcon.HeadquartersWindows => "BaseWindows",
+        SimpleUIIcon.HeadquartersWalls => "BaseWalls",
+        SimpleUIIcon.HeadquartersRoof => "BaseRoof",
+        SimpleUIIcon.Workshop => "BuildingWorkshop",
+        SimpleUIIcon.Barracks => "BuildingBarracks",
+        SimpleUIIcon.Warehouse => "BuildingWarehouse",
+        _ => "BuildingRadio",
+    };
+
+    internal static void ResetForTests() => Cache.Clear();
+}
