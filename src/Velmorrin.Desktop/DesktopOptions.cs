@@ -15,6 +15,7 @@ public sealed class DesktopOptions
           --width W --height H  window size in pixels (default 540 x 960)
           --check-image FILE    report whether a PNG is blank (nearly one colour) and exit: 0 not blank, 3 blank
           --benchmark engine    step a headless scene of 2,000 objects for 1,000 frames and print the frame costs
+          --benchmark interface lay out, hit-test and batch a headless interface of 1,000 elements per frame
           --dump-level N        print expedition level N's run configuration (and its pressure scene's) as text and exit
         """;
 

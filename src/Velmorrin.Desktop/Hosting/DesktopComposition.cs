@@ -1,5 +1,6 @@
 using Velmorrin.Desktop.Audio;
 using Velmorrin.Desktop.Input;
+using Velmorrin.Desktop.Interface;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Storage;
@@ -48,5 +49,6 @@ internal static class DesktopComposition
 
     public static void InstallScreenLayers(DesktopHost host, DesktopOptions options)
     {
+        host.AddScreenLayer(new InterfaceDrawer(host.Textures));
     }
 }

@@ -13,10 +13,14 @@ public static class ShowcaseScenes
     /// <summary>The generated stand-in art: road, survivors, every monster family and the interface icons.</summary>
     public const string ShowcaseArt = "ShowcaseArt";
 
+    /// <summary>The interface toolkit: panel, sliced button, radial fill, clipped list and input fields.</summary>
+    public const string ShowcaseInterface = "ShowcaseInterface";
+
     public static void Register(SceneCatalog catalog)
     {
         catalog.Register(ShowcaseArt, _ => ShowcaseArtScene.Build());
         catalog.Register(Showcase3D, _ => Showcase3DScene.Build());
         catalog.Register(ShowcaseAxes, _ => ShowcaseAxesScene.Build());
+        catalog.Register(ShowcaseInterface, _ => ShowcaseInterfaceScene.Build());
     }
 }

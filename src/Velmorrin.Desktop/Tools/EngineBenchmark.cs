@@ -18,9 +18,14 @@ internal static class EngineBenchmark
 
     public static int Run(string name)
     {
+        if (name == "interface")
+        {
+            return InterfaceBenchmark.Run();
+        }
+
         if (name != "engine")
         {
-            Console.Error.WriteLine($"No benchmark named '{name}'; the one there is: engine.");
+            Console.Error.WriteLine($"No benchmark named '{name}'; the ones there are: engine, interface.");
             return 2;
         }
 
