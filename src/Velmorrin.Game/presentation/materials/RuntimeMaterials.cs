@@ -1,5 +1,6 @@
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Hosting;
+using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
@@ -52,6 +53,9 @@ public sealed class RuntimeMaterials : IDisposable
     public Material HealthBackground { get; }
 
     public Material HealthFill { get; }
+
+    /// <summary>The interface's default font (it carries Cyrillic), for health bars, gate counters and the HUD.</summary>
+    public Font Font => Font.Default;
 
     /// <summary>Every material this set made, in creation order.</summary>
     public IReadOnlyList<Material> OwnedMaterials => ownedMaterials;
