@@ -87,7 +87,7 @@ public sealed class SquadStopTests
     private static BonusBarricade CreateGate(GameFlowController game)
     {
         BonusBarricade gate = SceneObject.Create("blocker").Add<BonusBarricade>();
-        gate.Configure(game, new GateDefinition(), null);
+        gate.Configure(game, new GateDefinition { visualPrefab = GateFixtures.Template() }, null);
         return gate;
     }
 }

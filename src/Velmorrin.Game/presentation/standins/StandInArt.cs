@@ -50,6 +50,7 @@ public static class StandInArt
             }
         }
 
+        registry.Register(TarvenholtDefaults.GateTemplateResourcePath, GateTemplate.Build);
         registry.Register(BarrelPath, PropBuilder.Barrel);
         registry.Register(BarrierPath, PropBuilder.TrafficBarrier);
         registry.Register(WheelsPath, PropBuilder.WheelStack);

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Game.Data;
+using Velmorrin.Game.Run;
+using Xunit;
+
+namespace Velmorrin.Game.Tests.Run;
+
+public sealed class SquadRewardTests
+{
+    [Theory]
+    [InlineData(3, 2.5f, 5)]
+    [InlineData(3, 3.5f, 7)]
+    [InlineData(3, -1f, 2)]
+    [InlineData(40, 20f, 48)]
+    [InlineData(6, -20f, 0)]
+    public void AnAddGateRoundsHalfToEvenAndStaysWithinTheSquadSize(int before, float value, int after)
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(before);
+        BonusBarricade gate = run.Gate(GateFixtures.Definition(GateRewardType.AddFighters, value));
+
+        run.Squad.ApplyGate(gate);
+
+        Assert.Equal(after, run.Squad.FighterCount);
+        Assert.False(gate.IsAlive());
+        run.AssertInFormation();
+    }
+
+    [Theory]
+    [InlineData(3, 1.5f, 5)]
+    [InlineData(4, 2f, 8)]
+    [InlineData(30, 3f, 48)]
+    [InlineData(6, 0.5f, 3)]
+    [InlineData(6, -2f, 0)]
+    [InlineData(6, float.NaN, 0)]
+    public void AMultiplyGateRoundsUpAndNeverLeavesANegativeCount(int before, float value, int after)
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(before);
+
+        run.Squad.ApplyGate(run.Gate(GateFixtures.Definition(GateRewardType.MultiplyFighters, value)));
+
+        Assert.Equal(after, run.Squad.FighterCount);
+        run.AssertInFormation();
+    }
+
+    [Fact]
+    public void AnEmptiedSquadStartsTheDefeatInTheSameFrame()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(6);
+        run.Gate(GateFixtures.Definition(GateRewardType.AddFighters, -20f));
+
+        run.Host.Step();
+
+        Assert.Equal(0, run.Squad.FighterCount);
+        Assert.True(run.Game.IsDefeatPresentationPending);
+    }
+
+    [Fact]
+    public void NewSlotsOfAMultiplyCopyTheOldSlotsInOrder()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(1);
+        WeaponDefinition rifle = SquadFixture.Weapon("heavy_rifle", 9);
+        run.Squad.ApplyGate(run.Gate(GateFixtures.Definition(GateRewardType.Weapon, weapon: rifle)));
+        run.Squad.AddFighters(2);
+        WeaponDefinition? standard = run.Game.Config!.DefaultWeapon;
+
+        run.Squad.ApplyGate(run.Gate(GateFixtures.Definition(GateRewardType.MultiplyFighters, 1.5f)));
+
+        Assert.Equal(new[] { rifle, standard, standard, rifle, standard }, run.Squad.Loadouts);
+        Assert.All(run.Squad.SpecialistIds, id => Assert.Equal(string.Empty, id));
+    }
+
+    [Fact]
+    public void AWholeSquadWeaponGateArmsEveryoneAndCloses()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(4);
+        WeaponDefinition smg = SquadFixture.Weapon("smg", 7);
+        BonusBarricade gate = run.Gate(GateFixtures.Definition(GateRewardType.Weapon, weapon: smg));
+
+        run.Squad.ApplyGate(gate);
+
+        Assert.All(run.Squad.Loadouts, w => Assert.Same(smg, w));
+        Assert.Same(smg, run.Squad.StrongestWeaponSeen);
+        Assert.All(run.Squad.Fighters, f => Assert.Same(smg, f.Get<FighterStandIn>()!.CurrentWeapon));
+        Assert.Equal(1, run.Squad.WeaponPickupsPlayed);
+        Assert.False(gate.IsAlive());
+    }
+
+    [Fact]
+    public void AWeaponGateWithoutAWeaponArmsNobodyButStillCloses()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(2);
+        BonusBarricade gate = run.Gate(GateFixtures.Definition(GateRewardType.Weapon));
+
+        run.Squad.ApplyGate(gate);
+
+        Assert.Equal(0, run.Squad.WeaponPickupsPlayed);
+        Assert.False(gate.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(9, false, false)]
+    [InlineData(0, false, true)]
+    [InlineData(0, true, true)]
+    public void ALowerTierWeaponReplacesAHigherOneOnlyWhenForced(int rewardTier, bool forced, bool keepsFirst)
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(2);
+        WeaponDefinition first = SquadFixture.Weapon("first", 5);
+        WeaponDefinition second = SquadFixture.Weapon("second", rewardTier);
+        run.Squad.ApplyGate(run.Gate(GateFixtures.Definition(GateRewardType.Weapon, weapon: first)));
+
+        run.Squad.ApplyGate(run.Gate(GateFixtures.Definition(GateRewardType.Weapon, weapon: second, forced: forced)));
+
+        bool replaced = forced || rewardTier > first.UnlockTier;
+        Assert.All(run.Squad.Loadouts, w => Assert.Same(replaced ? second : first, w));
+        Assert.Same(keepsFirst ? first : second, run.Squad.StrongestWeaponSeen);
+    }
+
+    [Fact]
+    public void APerFighterWeaponGateArmsOnlyFightersInItsBoxAndStays()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(2);
+        WeaponDefinition revolver = SquadFixture.Weapon("revolver", 4);
+        GateDefinition definition = GateFixtures.Definition(GateRewardType.Weapon, weapon: revolver, perFighter: true, remains: true);
+        definition.pickupHalfWidth = 0.2f;
+        definition.pickupHalfDepth = 0.2f;
+        Vector3 left = run.FighterPosition(0);
+        BonusBarricade gate = run.Game.Gates!.SpawnRuntimeGate(definition, 1, left.Z)!;
+        gate.Transform.Position = new Vector3(left.X, 0f, left.Z);
+
+        run.Squad.ApplyGate(gate);
+
+        Assert.Same(revolver, run.Squad.Loadouts[0]);
+        Assert.NotSame(revolver, run.Squad.Loadouts[1]);
+        Assert.True(gate.IsAlive());
+    }
+
+    [Fact]
+    public void AForcingPerFighterGateDoesNotReplayItsPickupEveryFrame()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(3);
+        WeaponDefinition revolver = SquadFixture.Weapon("revolver", 1);
+        GateDefinition definition = GateFixtures.Definition(GateRewardType.Weapon, weapon: revolver, perFighter: true, remains: true, forced: true);
+        definition.pickupHalfWidth = 20f;
+        definition.pickupHalfDepth = 20f;
+        run.Gate(definition);
+
+        run.Host.Step(60);
+
+        Assert.All(run.Squad.Loadouts, w => Assert.Same(revolver, w));
+        Assert.Equal(1, run.Squad.WeaponPickupsPlayed);
+        Assert.All(run.Squad.Fighters, f => Assert.Equal(1, f.Get<FighterStandIn>()!.WeaponChanges));
+    }
+
+    [Theory]
+    [InlineData(GateRewardType.Wood, 12.5f, 12)]
+    [InlineData(GateRewardType.Steel, 7f, 7)]
+    [InlineData(GateRewardType.Gold, 3.5f, 4)]
+    public void AResourceGateCreditsTheRoundedAmount(GateRewardType type, float value, int credited)
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(1);
+        BonusBarricade gate = run.Gate(GateFixtures.Definition(type, value));
+
+        run.Squad.ApplyGate(gate);
+
+        int tally = type switch
+        {
+            GateRewardType.Wood => run.Game.RunWood,
+            GateRewardType.Steel => run.Game.RunSteel,
+            _ => run.Game.RunGold,
+        };
+        Assert.Equal(credited, tally);
+        Assert.False(gate.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(GateRewardType.TrainingProgram, "training_drill", true)]
+    [InlineData(GateRewardType.TrainingProgram, "no_such_item", false)]
+    [InlineData(GateRewardType.RadioSignal, "training_drill", false)]
+    public void AMetaGateClosesWhetherOrNotTheFindIsAccepted(GateRewardType type, string id, bool accepted)
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(1);
+        BonusBarricade gate = run.Gate(GateFixtures.Definition(type, rewardId: id));
+
+        run.Squad.ApplyGate(gate);
+
+        Assert.False(gate.IsAlive());
+        Assert.Equal(accepted, Velmorrin.Game.Progression.PlayerProgression.IsContentDiscovered(id));
+    }
+
+    [Theory]
+    [InlineData("dossier_sapper", 3, 1.5f)]
+    [InlineData("training_drill", 2, 1f)]
+    public void ARescuedSurvivorJoinsAsASpecialist(string id, int after, float gateDamage)
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(2);
+        BonusBarricade gate = run.Gate(GateFixtures.Definition(GateRewardType.SurvivorDossier, rewardId: id));
+
+        run.Squad.ApplyGate(gate);
+
+        Assert.Equal(after, run.Squad.FighterCount);
+        Assert.Equal(gateDamage, run.Squad.Fighters[^1].Get<FighterStandIn>()!.FighterGateDamageMultiplier);
+        Assert.False(gate.IsAlive());
+        run.AssertInFormation();
+    }
+
+    [Theory]
+    [InlineData("expedition.continue", true)]
+    [InlineData("currency.diamonds250", false)]
+    [InlineData("operative.heavy", false)]
+    [InlineData("bundle.starter", false)]
+    public void AStoreGateHandsOutOnlyRunConsumablesAndStaysWhenRefused(string productId, bool granted)
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(1);
+        BonusBarricade gate = run.Gate(GateFixtures.Definition(GateRewardType.StoreConsumable, rewardId: productId));
+
+        run.Squad.ApplyGate(gate);
+
+        Assert.Equal(granted, !gate.IsAlive());
+        Assert.Equal(granted ? 1 : 0, run.Store.GetInt("tarvenholt.store.inventory.expedition.continue"));
+        Assert.Equal(0, run.Store.GetInt("tarvenholt.wallet.diamonds"));
+    }
+
+    [Fact]
+    public void ALockedOrMissingGateGivesNothing()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(2);
+        BonusBarricade locked = run.Gate(GateFixtures.Definition(GateRewardType.AddFighters, 5f, hitPoints: 10f));
+
+        run.Squad.ApplyGate(locked);
+        run.Squad.ApplyGate(null);
+        SceneObject.Destroy(locked.Owner);
+        run.Squad.ApplyGate(locked);
+
+        Assert.Equal(2, run.Squad.FighterCount);
+    }
+}
