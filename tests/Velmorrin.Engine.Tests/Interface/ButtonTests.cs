@@ -55,6 +55,30 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void AFingerTapClicksLikeTheMouse()
+    {
+        using var host = new TestHost();
+        host.LoadEmptyScene();
+        Ui.EnsureEventSystem();
+        host.Input.MousePresent = false;
+        Canvas canvas = Ui.Canvas("HUD", 500, new Vector2(1080, 1920));
+        Button button = Ui.Button("Boost", canvas.Rect, new Vector2(0.1f, 0.8f), new Vector2(0.3f, 0.9f), Color.White);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Vector2 at = button.Rect.ScreenCenter;
+
+        host.Input.SetTouches(new[] { new Input.Touch(7, Input.TouchPhase.Began, at) });
+        host.Step();
+        Assert.True(button.IsPressed);
+        host.Input.SetTouches(new[] { new Input.Touch(7, Input.TouchPhase.Ended, at) });
+        host.Step();
+
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+        Assert.False(button.IsHovered);
+    }
+
+    [Fact]
     public void ReleasingOutsideTheButtonDoesNotClick()
     {
         using var host = new TestHost();

@@ -49,6 +49,9 @@ public sealed class ScrollViewTests
         using var host = new TestHost();
         ScrollView list = CreateList(host, MovementType.Clamped, out RectBox content);
         list.ScrollSensitivity = 38;
+        ScrollBar bar = Ui.ScrollBar("Rail", list.Rect, new Vector2(0.98f, 0f), new Vector2(1f, 1f), Color.Gray, Color.White, ScrollDirection.BottomToTop);
+        list.VerticalScrollBar = bar;
+        list.VerticalScrollBarVisibility = ScrollBarVisibility.AutoHide;
         float maxScroll = content.Rect.Height - list.Viewport!.Rect.Height;
 
         // Wheel towards the user shows what lies below.
@@ -59,9 +62,21 @@ public sealed class ScrollViewTests
 
         Assert.Equal(maxScroll, content.AnchoredPosition.Y, 1);
         Assert.Equal(0f, list.VerticalNormalizedPosition, 3);
+        Assert.Equal(0f, bar.Value, 3);
+        Assert.Equal(list.Viewport!.Rect.Height / content.Rect.Height, bar.Size, 3);
+        Assert.Equal(bar.Rect.ScreenRect.Y, bar.HandleRect!.ScreenRect.Y, 1);
         list.ScrollToTop();
         host.Step();
         Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+
+        // With the list emptied there is nothing to scroll, and the bar hides itself.
+        for (int i = content.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            Engine.Objects.SceneObject.Destroy(content.Transform.Child(i).Owner);
+        }
+
+        host.Step();
+        Assert.False(bar.Owner.IsActiveSelf);
     }
 
     [Fact]

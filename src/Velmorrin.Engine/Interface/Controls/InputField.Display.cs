@@ -49,7 +49,10 @@ public sealed partial class InputField
         }
 
         FontFace face = textComponent!.Face;
-        float size = textComponent.FontSize;
+
+        // With best fit the text may shrink to its minimum; the window is cut for that size, and
+        // best fit then picks the largest size at which the cut text fits.
+        float size = textComponent.BestFit ? Math.Min(textComponent.FontSize, textComponent.BestFitMinSize) : textComponent.FontSize;
         float room = textComponent.Rect.Size.X;
         if (advances.Length < count)
         {
