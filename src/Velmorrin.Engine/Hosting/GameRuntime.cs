@@ -1,4 +1,5 @@
 using System.Reflection;
+using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Input;
@@ -15,7 +16,7 @@ namespace Velmorrin.Engine.Hosting;
 /// One running game: its scenes, clocks, input, services and frame loop. Exactly one is current
 /// at a time (the static facades read it); a host creates it, a test disposes it.
 /// One frame: posted callbacks, input snapshot, delayed destructions, first-frame callbacks,
-/// every-frame callbacks, routines, after-frame callbacks, then scene loads at the boundary.
+/// every-frame callbacks, routines, animation, after-frame callbacks, then scene loads at the boundary.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -69,6 +70,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Live renderers, cameras and lights, ambient light and fog: what the host draws.</summary>
     public RenderRegistry Rendering { get; } = new();
 
+    /// <summary>Live animators and clip playbacks, stepped between the frame's updates and its after-frame callbacks.</summary>
+    public AnimationSystem Animation { get; } = new();
+
     public MainThreadQueue MainThread { get; } = new();
 
     public bool IsStarted { get; private set; }
@@ -114,6 +118,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.RunFirstFrames();
         Lifecycle.RunFrame();
         Routines.Step();
+        Animation.Step(Clock);
         Lifecycle.RunAfterFrame();
         Scenes.ApplyPending();
         Input.EndFrame();

@@ -1,0 +1,10 @@
+namespace Velmorrin.Engine.Animation;
+
+/// <summary>A limb end the inverse-kinematics pass can place.</summary>
+public enum IkGoal
+{
+    LeftHand,
+    RightHand,
+    LeftFoot,
+    RightFoot,
+}
