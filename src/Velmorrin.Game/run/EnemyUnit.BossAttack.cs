@@ -19,8 +19,14 @@ public sealed partial class EnemyUnit
         }
 
         Vector3 direction = Vector3.Normalize(toTarget);
-        Quaternion rotation = Rotation.RotateTowards(Transform.Rotation, Rotation.LookRotation(direction, Vector3.UnitY), turnSpeedDegrees * dt);
-        Transform.Rotation = rotation;
+        Quaternion rotation = Transform.Rotation;
+        if (dt > 0f)
+        {
+            // A turn of no degrees still nudges the rotation by rounding; stopped time must not.
+            rotation = Rotation.RotateTowards(rotation, Rotation.LookRotation(direction, Vector3.UnitY), turnSpeedDegrees * dt);
+            Transform.Rotation = rotation;
+        }
+
         return Vector3.Dot(Vector3.Transform(Vector3.UnitZ, rotation), direction) >= BossFacingDot;
     }
 
@@ -38,7 +44,7 @@ public sealed partial class EnemyUnit
     {
         bossAttackImpactTimer -= dt;
         currentMoveSpeed = MathX.MoveTowards(currentMoveSpeed, 0f, 3f * acceleration * dt);
-        if (toTarget.LengthSquared() > 0.001f)
+        if (toTarget.LengthSquared() > 0.001f && dt > 0f)
         {
             Transform.Rotation = Rotation.RotateTowards(
                 Transform.Rotation, Rotation.LookRotation(Vector3.Normalize(toTarget), Vector3.UnitY), turnSpeedDegrees * dt);

@@ -108,7 +108,7 @@ public sealed partial class EnemyUnit
         }
 
         Quaternion rotation = Transform.Rotation;
-        if (heading != Vector3.Zero)
+        if (heading != Vector3.Zero && dt > 0f)
         {
             rotation = Rotation.RotateTowards(rotation, Rotation.LookRotation(heading, Vector3.UnitY), turnSpeedDegrees * dt);
             Transform.Rotation = rotation;

@@ -95,7 +95,9 @@ public sealed class MonsterBehaviourTests
         Assert.Equal(start, boss.Transform.Position);
 
         Assert.True(run.Host.StepUntil(() => boss.IsBossAttackPending, 120));
-        Assert.True(Vector3.Dot(boss.Transform.Forward, -Vector3.UnitZ) >= 0.985f);
+        Assert.True(run.Game.TryGetClosestFighter(boss.Transform.Position, out Vector3 fighter, out _));
+        Vector3 toFighter = Vector3.Normalize(new Vector3(fighter.X - boss.Transform.Position.X, 0f, fighter.Z - boss.Transform.Position.Z));
+        Assert.True(Vector3.Dot(boss.Transform.Forward, toFighter) >= 0.985f);
         Assert.True(run.Game.IsBossAttackStoppingSquad);
         Assert.True(run.Game.IsSquadMovementStopped);
         float windUpStart = Clock.GameTime;
