@@ -159,6 +159,18 @@ public sealed class LayoutTests
         box.AnchoredPosition = new Vector2(10, 0);
         Assert.Equal(0.2f * 1080 + 10, box.ScreenRect.X, 3);
         Assert.Equal(passes + 1, system.LayoutPassCount);
+
+        // Scene objects outside the interface coming and going (shots, effects) cost no layout.
+        var shot = new Engine.Objects.SceneObject("Forward projectile");
+        host.Step();
+        Engine.Objects.SceneObject.Destroy(shot);
+        host.Step();
+        _ = box.ScreenRect;
+        Assert.Equal(passes + 1, system.LayoutPassCount);
+
+        box.Owner.SetActive(false);
+        system.Update();
+        Assert.Equal(passes + 2, system.LayoutPassCount);
     }
 
     private static Rect CanvasRect(RectBox rect, float scale)

@@ -188,6 +188,37 @@ public sealed partial class InterfaceSystem
         };
     }
 
+    /// <summary>A fingerprint of which elements are live under the canvases, in which order.</summary>
+    private long StructureHash()
+    {
+        long hash = roots.Count;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            hash = Mix(hash, roots[i].Rect);
+            HashChildren(roots[i].Rect, ref hash);
+        }
+
+        return hash;
+    }
+
+    private static void HashChildren(RectBox node, ref long hash)
+    {
+        Transform transform = node.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            RectBox? child = ActiveRect(transform.Child(i));
+            if (child is not null)
+            {
+                hash = Mix(hash, child);
+                HashChildren(child, ref hash);
+                hash = Mix(hash, node);
+            }
+        }
+    }
+
+    private static long Mix(long hash, object item) =>
+        (hash ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item)) * 1099511628211L + 0x1E3779B97F4A7C15L;
+
     private static RectBox? ActiveRect(Transform transform)
     {
         SceneObject owner = transform.Owner;

@@ -25,6 +25,7 @@ public sealed partial class InterfaceSystem
     private int seenWidth;
     private int seenHeight;
     private int nextCanvasSequence;
+    private long structureHash;
 
     private InterfaceSystem(GameRuntime runtime) => this.runtime = runtime;
 
@@ -84,8 +85,15 @@ public sealed partial class InterfaceSystem
 
         if (rootsDirty || seenHierarchyVersion != runtime.HierarchyVersion)
         {
+            // Objects come and go all the time (shots, effects); only a change among the
+            // interface's own elements calls for a new layout.
             RebuildRoots();
-            MarkLayoutDirty();
+            long shape = StructureHash();
+            if (shape != structureHash)
+            {
+                structureHash = shape;
+                MarkLayoutDirty();
+            }
         }
 
         if (seenWidth != runtime.Screen.Width || seenHeight != runtime.Screen.Height)
@@ -162,7 +170,19 @@ public sealed partial class InterfaceSystem
             }
         }
 
-        roots.Sort(CanvasOrder.Instance);
+        // Insertion sort: a handful of canvases, and no comparison delegate to allocate.
+        for (int i = 1; i < roots.Count; i++)
+        {
+            Canvas canvas = roots[i];
+            int j = i - 1;
+            while (j >= 0 && CanvasOrder.Instance.Compare(roots[j], canvas) > 0)
+            {
+                roots[j + 1] = roots[j];
+                j--;
+            }
+
+            roots[j + 1] = canvas;
+        }
     }
 
     private void RunLayout()
