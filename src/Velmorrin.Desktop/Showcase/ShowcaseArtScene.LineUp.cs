@@ -127,13 +127,13 @@ internal static partial class ShowcaseArtScene
     {
         if (catalog.OpenGateMarkerPrefab is { } marker)
         {
-            SceneObject.Clone(marker).Transform.Position = new Vector3(0f, 0.02f, 4.4f);
+            SceneObject.Clone(marker).Transform.Position = new Vector3(0f, 0.02f, -0.7f);
         }
 
         if (catalog.MultiplyRewardIconPrefab is { } icon)
         {
             SceneObject copy = SceneObject.Clone(icon);
-            copy.Transform.Position = new Vector3(0f, 0.9f, 4.4f);
+            copy.Transform.Position = new Vector3(0f, 0.75f, -0.7f);
             copy.Transform.LocalScale = new Vector3(0.55f);
         }
     }

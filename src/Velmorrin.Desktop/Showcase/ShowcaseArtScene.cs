@@ -26,7 +26,7 @@ internal static partial class ShowcaseArtScene
         RenderSettings.AmbientSkyColor = Look.ambient * 1.08f;
         RenderSettings.AmbientEquatorColor = Look.ambient * 0.72f;
         RenderSettings.AmbientGroundColor = Look.ambient * 0.42f;
-        MainCamera(new Vector3(0f, 6.2f, -8.5f), new Vector3(0f, 0.6f, 8f), Look.background, fieldOfView: 56f);
+        MainCamera(new Vector3(0f, 6.4f, -8.5f), new Vector3(0f, 2.4f, 8f), Look.background, fieldOfView: 56f);
         Light("Sun", LightType.Directional, Vector3.Zero, new Vector3(-0.45f, -1f, 0.6f), Look.light, Look.lightIntensity);
 
         PrototypeVisualCatalog catalog = Resources.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
