@@ -96,6 +96,15 @@ public sealed class StandInArtTests : IDisposable
     }
 
     [Fact]
+    public void ADeathClipRegisteredBeforeTheFirstLoadGoesIntoTheCatalog()
+    {
+        var clip = new Engine.Animation.AnimationClip("Death", 0.9f);
+        Registry.Register(StandInArt.FighterDeathClipPath, clip);
+
+        Assert.Same(clip, Registry.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!.FighterDeathClip);
+    }
+
+    [Fact]
     public void TheHealthBarTemplateLinksItsParts()
     {
         WorldHealthBar bar = Registry.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!.EnemyHealthBarPrefab!;

@@ -19,6 +19,8 @@ public static class StandInArt
     public const string CarPath = "TarvenholtArt/Environment/WreckedCar";
     /// <summary>The bone the survivors hold their gun in.</summary>
     public const string FighterWeaponBone = StandInVisualCatalog.FighterWeaponBone;
+    /// <summary>Where a generated fighter death clip may be registered; the catalog takes it when the catalog is first loaded.</summary>
+    public const string FighterDeathClipPath = "Tarvenholt/Visuals/FighterDeath";
     public const string ProjectileFolder = "TarvenholtArt/Projectiles/";
 
     /// <summary>The casing models; bullets stay unregistered so shots use the catalog's glowing tracer.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Objects;
 
@@ -19,6 +20,7 @@ internal static class StandInVisualCatalog
         EnemyHealthBarPrefab = HealthBarBuilder.Build(),
         OpenGateMarkerPrefab = TrackPieces.OpenGateMarker(),
         MultiplyRewardIconPrefab = TrackPieces.MultiplyIcon(),
+        FighterDeathClip = registry.Load<AnimationClip>(StandInArt.FighterDeathClipPath),
         PlayerUnitVariants = FigureCatalog.Survivors.Take(6).Select(s => Fighter(s.Style.Name.Replace('_', ' '), s.Path)).ToList(),
         EnemyUnitVariants = FigureCatalog.CatalogZombies.Select(z => Monster(z.DisplayName, z.Path)).ToList(),
         RoadsidePropPrefabs = new[] { StandInArt.BarrelPath, StandInArt.BarrierPath, StandInArt.WheelsPath, StandInArt.PalletPath, StandInArt.CarPath }
