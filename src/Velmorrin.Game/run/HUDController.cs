@@ -1,47 +1,72 @@
+using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Data;
+using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Presentation;
-using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;
 
 /// <summary>
-/// The run's interface: counters, boosters, pause, toasts, tutorial messages and the result
-/// overlay. Filled in by the HUD's own work; until then it has no modal, so tutorial messages
-/// are refused.
+/// The run's interface, built in code when the run controller configures it: booster and pause
+/// buttons, pick-up toasts, tutorial messages, the steering hint, the pause overlay, boss
+/// vibrations and the result overlay. It reads the run only through the controller and reports
+/// the player's choices back to it. All its timing runs on the unscaled clock, so it keeps
+/// working while the game clock is stopped.
 /// </summary>
-public sealed class HUDController : Component
+public sealed partial class HUDController : Component
 {
-    internal GameFlowController? Game { get; private set; }
+    public const float ResultCountDuration = 2.65f;
 
-    internal bool IsEndShown { get; private set; }
+    private GameFlowController? game;
+    private SquadController? squad;
+    private EnemySpawner? enemies;
+    private RuntimeMaterials? materials;
 
-    public void Configure(GameFlowController owner, SquadController squadController, EnemySpawner enemySpawner, WeaponSystem weaponSystem, RuntimeMaterials? runtimeMaterials)
+    internal GameFlowController? Game => game;
+
+    /// <summary>Whether the result overlay shows now.</summary>
+    public bool IsEndShown => endOverlay.IsAlive() && endOverlay!.IsActiveSelf;
+
+    public bool IsPaused => paused;
+
+    public bool IsTutorialMessageOpen => tutorialPaused;
+
+    public void Configure(GameFlowController owner, SquadController? squadController, EnemySpawner? enemySpawner, WeaponSystem? weaponSystem, RuntimeMaterials? runtimeMaterials)
     {
-        Game = owner;
+        game = owner;
+        squad = squadController;
+        enemies = enemySpawner;
+        materials = runtimeMaterials;
+        Ui.EnsureEventSystem();
+        CreateInterface();
+        RefreshSafeArea(force: true);
     }
 
     public void Tick()
     {
+        RefreshSafeArea(force: false);
+        RefreshRunControls();
+        UpdateControlTutorial();
+        UpdateBossProximityHaptics();
+        UpdateResourcePickup();
+        UpdateResultCounters();
     }
 
-    public void ShowResourcePickup(ExpeditionResourceType resourceType, int amount)
+    protected override void OnDestroyed()
     {
+        // A HUD that goes with its scene while the clock is stopped must not leave it stopped.
+        if (paused || tutorialPaused)
+        {
+            Clock.TimeScale = 1f;
+        }
     }
 
-    public void ShowMetaReward(MetaContentDefinition? definition)
+    private bool IsRunActive => game.IsAlive() && game!.IsRunActive;
+
+    private void SetSquadAnimationsPaused(bool value)
     {
+        if (squad.IsAlive())
+        {
+            squad!.SetVisualAnimationsPaused(value);
+        }
     }
-
-    public bool TryShowTutorialMessage(string title, string message) => false;
-
-    public void ShowTutorialMessage(string title, string message) => TryShowTutorialMessage(title, message);
-
-    /// <summary>
-    /// Opens the result overlay. When <paramref name="rewardsRecorded"/> is false the hand-over of
-    /// the rewards failed: the overlay must say so instead of counting up amounts.
-    /// </summary>
-    public void ShowEnd(bool victory, ExpeditionReward reward, bool allowContinue, bool rewardsRecorded = true) => IsEndShown = true;
-
-    public void HideEnd() => IsEndShown = false;
 }

@@ -1,0 +1,123 @@
+using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Scenes;
+using Velmorrin.Engine.Timing;
+using Velmorrin.Game.App;
+using Velmorrin.Game.Run;
+using Velmorrin.Testing;
+using Xunit;
+
+namespace Velmorrin.Game.Tests.Run.Hud;
+
+public sealed class HudPauseTests
+{
+    [Fact]
+    public void PauseStopsTheGameClockAndResumeStartsItAgain()
+    {
+        using RunHarness run = RunHarness.Start();
+        HUDController hud = run.Game.Hud!;
+        run.Host.Click("Pause");
+
+        Assert.True(hud.IsPaused);
+        Assert.Equal(0f, Clock.TimeScale);
+        Assert.True(hud.PauseOverlay!.IsActive);
+        Assert.False(hud.PauseButton!.Owner.IsActive);
+        Assert.True(hud.PauseReturnToBaseButton!.Owner.IsActive);
+        float gameTime = Clock.GameTime;
+        float squadZ = run.Game.PlayerZ;
+        run.Host.StepSeconds(1f);
+        Assert.Equal(gameTime, Clock.GameTime);
+        Assert.Equal(squadZ, run.Game.PlayerZ);
+
+        run.Host.Click("Resume");
+
+        Assert.False(hud.IsPaused);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.False(hud.PauseOverlay.IsActive);
+        Assert.True(hud.PauseButton.Owner.IsActive);
+        run.Host.Step(10);
+        Assert.True(Clock.GameTime > gameTime);
+    }
+
+    [Fact]
+    public void ATutorialMessageStopsTheClockUntilItIsClosedAndExcludesThePause()
+    {
+        using RunHarness run = RunHarness.Start();
+        HUDController hud = run.Game.Hud!;
+
+        Assert.False(hud.TryShowTutorialMessage("Заголовок", "  "));
+        Assert.True(hud.TryShowTutorialMessage("", "Стреляйте по воротам."));
+        Assert.Equal(0f, Clock.TimeScale);
+        Assert.Equal(HUDController.DefaultTutorialTitle, hud.TutorialTitleText!.Value);
+        Assert.Equal("Стреляйте по воротам.", hud.TutorialBodyText!.Value);
+        Assert.False(hud.TryShowTutorialMessage("Второе", "Ещё одно"));
+        hud.OpenPause();
+        Assert.False(hud.IsPaused);
+
+        run.Host.Click("Tutorial continue");
+
+        Assert.False(hud.IsTutorialMessageOpen);
+        Assert.False(hud.TutorialOverlay!.IsActive);
+        Assert.Equal(1f, Clock.TimeScale);
+        hud.OpenPause();
+        Assert.True(hud.IsPaused);
+        Assert.False(hud.TryShowTutorialMessage("Заголовок", "Пока пауза"));
+        hud.ClosePause();
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+
+    [Fact]
+    public void TheTutorialRunHasNoWayBackToTheBaseAndShowsTheSteeringHintOnce()
+    {
+        using RunHarness run = RunHarness.Start(select: TarvenholtRunSelection.SelectInitialTutorial);
+        HUDController hud = run.Game.Hud!;
+        hud.CloseTutorialMessage();
+        run.Host.Step();
+        CanvasGroup hint = hud.ControlTutorial!;
+        Assert.False(hint.Owner.IsActive);
+
+        Assert.True(hud.TryShowTutorialMessage("Обучение", "Ведите отряд."));
+        run.Host.Click("Tutorial continue");
+        Assert.True(hint.Owner.IsActive);
+        Assert.Equal(0.9f, hint.Alpha, 3);
+
+        run.Host.StepSeconds(5.4f);
+        Assert.InRange(hint.Alpha, 0.9f * 0.3f, 0.9f * 0.6f);
+        run.Host.StepSeconds(0.7f);
+        Assert.Null(hud.ControlTutorial);
+        Assert.True(hint.Owner.IsDestroyed || !hint.IsAlive());
+
+        Assert.True(hud.TryShowTutorialMessage("Обучение", "Ещё раз."));
+        hud.CloseTutorialMessage();
+        Assert.Null(hud.ControlTutorial);
+
+        hud.OpenPause();
+        Assert.False(hud.PauseReturnToBaseButton!.Owner.IsActive);
+    }
+
+    [Fact]
+    public void LeavingTheSceneWhilePausedGivesTheClockBack()
+    {
+        using RunHarness run = RunHarness.Start();
+        run.Game.Hud!.OpenPause();
+        Assert.Equal(0f, Clock.TimeScale);
+
+        run.Host.Click("Return to base");
+
+        Assert.Equal(OvixSceneCatalog.Base, SceneFlow.ActiveSceneName);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Null(SceneObject.FindFirst<HUDController>());
+    }
+
+    [Fact]
+    public void AHudDestroyedWithAMessageOpenRestoresTheTimeScale()
+    {
+        using RunHarness run = RunHarness.Start();
+        Assert.True(run.Game.Hud!.TryShowTutorialMessage("Заголовок", "Текст"));
+
+        SceneObject.Destroy(run.Game.Hud);
+        run.Host.Step();
+
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+}
