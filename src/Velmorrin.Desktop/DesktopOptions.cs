@@ -17,6 +17,7 @@ public sealed class DesktopOptions
           --benchmark engine    step a headless scene of 2,000 objects for 1,000 frames and print the frame costs
           --benchmark interface lay out, hit-test and batch a headless interface of 1,000 elements per frame
           --dump-level N        print expedition level N's run configuration (and its pressure scene's) as text and exit
+          --hold KEY:FROM-TO,.. hold keys over frame ranges (a capture that steers: D:20-140,A:160-280)
         """;
 
     public string? Scene { get; private set; }
@@ -36,6 +37,9 @@ public sealed class DesktopOptions
     public string? Benchmark { get; private set; }
 
     public int? DumpLevel { get; private set; }
+
+    /// <summary>Keys held over frame ranges, checked when parsed.</summary>
+    public string? HeldKeys { get; private set; }
 
     /// <summary>Hidden, for tests: count this launch in the store and log the count.</summary>
     public bool CountLaunches { get; private set; }
@@ -84,6 +88,10 @@ public sealed class DesktopOptions
                 case "--check-image": options.CheckImage = Path.GetFullPath(value); break;
                 case "--benchmark": options.Benchmark = value; break;
                 case "--dump-level": options.DumpLevel = PositiveInt(name, value, ref error); break;
+                case "--hold":
+                    options.HeldKeys = value;
+                    Input.ScriptedKeys.Parse(value, out error);
+                    break;
                 default: error = $"Unknown option {name}."; break;
             }
 

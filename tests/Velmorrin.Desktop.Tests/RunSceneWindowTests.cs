@@ -15,16 +15,20 @@ public sealed class RunSceneWindowTests : IDisposable
         }
     }
 
-    // Each run scene's own sky colour (its camera's clear colour) in 8-bit channels.
+    // The road surface's unlit colour, the same in every run scene.
+    private static readonly (int R, int G, int B) Road = (24, 29, 38);
+
+    // Each run scene's own sky colour (its camera's clear colour) in 8-bit channels. On the
+    // highway the follow camera looks down far enough that no sky shows; the ground fills the top.
     [WindowFact]
     public void EveryRunSceneStartsStagedUnderItsOwnSky()
     {
-        AssertStaged("Ovix_Highway", (14, 19, 31), "level 1");
+        AssertStaged("Ovix_Highway", null, "level 1");
         AssertStaged("Ovix_Evacuation", (23, 18, 20), "level 1");
         AssertStaged("Ovix_DeadCity", (13, 18, 18), "level 2");
     }
 
-    private void AssertStaged(string scene, (int R, int G, int B) sky, string level)
+    private void AssertStaged(string scene, (int R, int G, int B)? sky, string level)
     {
         string png = Path.Combine(folder, scene + ".png");
         string data = Path.Combine(folder, scene + "-data");
@@ -34,11 +38,18 @@ public sealed class RunSceneWindowTests : IDisposable
 
         var picture = Picture.Load(png);
         (byte r, byte g, byte b) top = picture.Pixel(2, 2);
-        Assert.True(Near(top, sky), $"{scene}: the sky is {top}, expected about {sky}");
+        (byte r, byte g, byte b) road = picture.Pixel(picture.Width / 2, picture.Height * 97 / 100);
+        if (sky is { } expectedSky)
+        {
+            Assert.True(Near(top, expectedSky), $"{scene}: the sky is {top}, expected about {expectedSky}");
+        }
+        else
+        {
+            Assert.True(top.r + top.g + top.b > road.r + road.g + road.b + 30, $"{scene}: the roadside ground {top} is not lit against the road {road}");
+        }
 
-        // The lower half shows the lit ground the camera looks down on, not the sky.
-        (byte r, byte g, byte b) ground = picture.Pixel(picture.Width / 2, picture.Height * 3 / 4);
-        Assert.True(ground.r + ground.g + ground.b > top.r + top.g + top.b + 30, $"{scene}: the ground {ground} is not lit against the sky {top}");
+        // The camera follows the squad down the road built under it.
+        Assert.True(Near(road, Road), $"{scene}: below the squad lies {road}, not the road {Road}");
 
         string log = File.ReadAllText(Path.Combine(data, "velmorrin.log"));
         Assert.Contains($"Run started in {scene}: {level}", log, StringComparison.Ordinal);

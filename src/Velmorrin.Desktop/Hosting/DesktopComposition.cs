@@ -44,6 +44,11 @@ internal static class DesktopComposition
     public static void InstallFrameServices(DesktopHost host, DesktopOptions options)
     {
         host.AddFrameService(new RaylibInputMapper());
+        if (options.HeldKeys is not null && ScriptedKeys.Parse(options.HeldKeys, out _) is { } script)
+        {
+            host.AddFrameService(script);
+        }
+
         host.AddFrameService(new DesktopAudio(host.Runtime));
     }
 
