@@ -39,7 +39,7 @@ public sealed partial class EnemySpawner
 
             if (!wave.centerLineApproach)
             {
-                z += PlacementNoise.Stable((13 * wave.index) + q, 97) * s.jitterZ;
+                z += SquadFormation.StableNoise((13 * wave.index) + q, 97) * s.jitterZ;
             }
 
             SpawnMember(wave, q, new Vector3(x, 0f, z));
@@ -52,7 +52,7 @@ public sealed partial class EnemySpawner
         {
             float jitter = wave.scatterMissionGroupMembers
                 ? MissionDefinition.GetManualGroupNoise(wave.missionPlacementSeed + (61 * wave.batchIndex) + m, 211) * lane * 0.42f
-                : PlacementNoise.Stable(q + (31 * wave.index), 71) * MathF.Min(0.11f * lane, 0.45f);
+                : SquadFormation.StableNoise(q + (31 * wave.index), 71) * MathF.Min(0.11f * lane, 0.45f);
             float offset = MathX.Clamp(jitter + (lane * wave.laneOffset), -0.48f * lane, 0.48f * lane);
             return MathX.Clamp((lane * (wave.fixedLane - 1)) + offset, -halfWidth, halfWidth);
         }
@@ -66,10 +66,10 @@ public sealed partial class EnemySpawner
         {
             // Consecutive members walk the three lanes in turn.
             int laneNumber = (int)(Math.Abs((long)wave.index + q) % 3) - 1;
-            return MathX.Clamp((lane * laneNumber) + (PlacementNoise.Stable((47 * wave.index) + q, 173) * MathF.Min(0.18f * lane, 0.72f)), -halfWidth, halfWidth);
+            return MathX.Clamp((lane * laneNumber) + (SquadFormation.StableNoise((47 * wave.index) + q, 173) * MathF.Min(0.18f * lane, 0.72f)), -halfWidth, halfWidth);
         }
 
-        float noise = PlacementNoise.Stable(q + (31 * wave.index), 71);
+        float noise = SquadFormation.StableNoise(q + (31 * wave.index), 71);
         if (wave.centerLineApproach)
         {
             if (EnemyVariantLibrary.PressureBossProgression < 2)
@@ -79,7 +79,7 @@ public sealed partial class EnemySpawner
 
             // Later endless groups come down the centre or the left lane.
             float side = noise < 0f ? -1f : 0f;
-            return MathX.Clamp((lane * side) + (PlacementNoise.Stable((47 * wave.index) + q, 173) * MathF.Min(0.24f * lane, 0.9f)), -halfWidth, halfWidth);
+            return MathX.Clamp((lane * side) + (SquadFormation.StableNoise((47 * wave.index) + q, 173) * MathF.Min(0.24f * lane, 0.9f)), -halfWidth, halfWidth);
         }
 
         return halfWidth * noise;
@@ -91,7 +91,7 @@ public sealed partial class EnemySpawner
         PrototypeVisualCatalog? catalog = config.VisualAssets;
         bool regular = !wave.boss && !wave.miniBoss;
         var obj = SceneObject.Create(wave.boss ? "Level Boss" : wave.miniBoss ? "Mini Boss" : "Monster", position);
-        obj.Transform.Rotation = Rotation.Euler(0f, 180f + (PlacementNoise.Stable(q, 131) * s.facingJitterDegrees), 0f);
+        obj.Transform.Rotation = Rotation.Euler(0f, 180f + (SquadFormation.StableNoise(q, 131) * s.facingJitterDegrees), 0f);
         int appearanceSeed = game!.CreateAppearanceSeed(q, wave.boss ? 991 : 211);
         float health = wave.mixedPressureTypes ? EnemyVariantLibrary.SamplePressureHealth(wave.health, (37 * wave.index) + q) : wave.health;
         UnitModelVariant? variant = PickVariant(wave, catalog, appearanceSeed, health);

@@ -23,7 +23,7 @@ public static partial class EnemyVariantLibrary
         float bounded = float.IsNaN(unlockedHealthCeiling) ? 1f : MathX.Clamp(unlockedHealthCeiling, 1f, PressureMaximumHealth);
         float ceiling = MathX.Clamp(MathX.RoundToInt(bounded), 1f, PressureMaximumHealth);
 
-        float b = PlacementNoise.Unit(seed, 811);
+        float b = UnitNoise(seed, 811);
         float minimum;
         float maximum;
         if (ceiling >= HeavyMinimumHealth && b >= 0.65f)
@@ -39,7 +39,7 @@ public static partial class EnemyVariantLibrary
             (minimum, maximum) = (LightMinimumHealth, LightMaximumHealth);
         }
 
-        float e = PlacementNoise.Unit(seed, 919);
+        float e = UnitNoise(seed, 919);
         float top = MathF.Max(minimum, MathF.Min(ceiling, maximum));
         return MathX.RoundToInt(minimum + ((top - minimum) * e));
     }
@@ -108,6 +108,9 @@ public static partial class EnemyVariantLibrary
     /// <summary>A mini-boss is a large specimen of an endless regular type.</summary>
     public static UnitModelVariant? GetPressureMiniBossVariant(PrototypeVisualCatalog? visualCatalog, int progressionIndex) =>
         GetPressureRegularVariantByProgressionIndex(visualCatalog, progressionIndex);
+
+    /// <summary>The shared placement noise mapped onto 0..1.</summary>
+    private static float UnitNoise(int seed, int salt) => MathX.Clamp01((SquadFormation.StableNoise(seed, salt) * 0.5f) + 0.5f);
 
     /// <summary>Boss numbers pair up on a model: 0 and 1, 2 and 3, 4 and 5, then the cycle repeats.</summary>
     public static UnitModelVariant GetPressureBossVariant(int bossIndex)

@@ -13,7 +13,7 @@ namespace Velmorrin.Game.Run;
 /// animation states the squad hands down, and the catalog figure it shows. Its members carry the
 /// names of the character visual's, so the squad talks to both the same way.
 /// </summary>
-public sealed class FighterStandIn : Component
+public sealed class FighterStandIn : Component, IFighterGun
 {
     // A lost fighter tips over for this long before it is removed.
     private const float DeathDuration = 0.6f;
@@ -23,6 +23,7 @@ public sealed class FighterStandIn : Component
     private bool deathStarted;
     private float deathStartTime;
     private Quaternion restRotation = Quaternion.Identity;
+    private float nextShotTime;
 
     public WeaponDefinition? CurrentWeapon { get; private set; }
 
@@ -41,6 +42,9 @@ public sealed class FighterStandIn : Component
     public bool IsCombatAnimationFrozen { get; private set; }
 
     public bool IsDeathPresentationStarted => deathStarted;
+
+    /// <summary>Without a held gun model shots leave from chest height just ahead of the fighter.</summary>
+    public Vector3 MuzzlePosition => Transform.Position + new Vector3(0f, 0.9f, 0.45f);
 
     /// <summary>How many times the held weapon actually changed; re-applying the same one is free.</summary>
     public int WeaponChanges { get; private set; }
@@ -75,6 +79,24 @@ public sealed class FighterStandIn : Component
 
         CurrentWeapon = weapon;
         WeaponChanges++;
+    }
+
+    /// <summary>This fighter's own cadence: a shot every interval divided by the weapon's, the run's and its own rate.</summary>
+    public bool TryBeginShot(float baseFireRate, float baseShotInterval)
+    {
+        float now = Engine.Timing.Clock.GameTime;
+        if (now < nextShotTime)
+        {
+            return false;
+        }
+
+        float weaponRate = CurrentWeapon?.FireRateMultiplier ?? 1f;
+        nextShotTime = now + (MathF.Max(0.01f, baseShotInterval) / MathF.Max(0.1f, weaponRate * baseFireRate * FighterFireRateMultiplier));
+        return true;
+    }
+
+    public void PlayFire()
+    {
     }
 
     /// <summary>True once while the armour charge lasts; the charge is spent.</summary>

@@ -34,10 +34,12 @@ internal sealed class CombatHarness : IDisposable
         int seed = 1234,
         bool keepSchedule = false,
         int level = 1,
-        bool withStandIns = false)
+        bool withStandIns = true,
+        Action<Engine.Storage.IKeyValueStore>? profile = null)
     {
         ResetStatics();
         var host = new TestHost(seed: seed);
+        profile?.Invoke(host.Store);
         TarvenholtRunSelection.SelectLevel(level);
         host.Runtime.Catalog.Register(OvixSceneCatalog.Base);
         if (withStandIns)
@@ -56,6 +58,48 @@ internal sealed class CombatHarness : IDisposable
         return new CombatHarness(host, game);
     }
 
+    /// <summary>Removes the level's gate rows so only what a test places meets the shots.</summary>
+    public void ClearGates()
+    {
+        foreach (BonusBarricade gate in Game.Gates!.Gates.ToList())
+        {
+            if (gate.IsAlive())
+            {
+                SceneObject.Destroy(gate.Owner.Transform.Parent?.Owner ?? gate.Owner);
+            }
+        }
+    }
+
+    /// <summary>Takes every fighter's gun away, so only the shots a test fires fly.</summary>
+    public void DisarmSquad()
+    {
+        foreach (SceneObject fighter in Squad.Fighters)
+        {
+            fighter.Get<FighterStandIn>()?.SetWeapon(null);
+        }
+
+        // The first frame's volley is already in the air.
+        foreach (ForwardProjectile shot in SceneObject.FindAll<ForwardProjectile>())
+        {
+            SceneObject.Destroy(shot.Owner);
+        }
+    }
+
+    /// <summary>Shots in flight now.</summary>
+    public List<ForwardProjectile> Shots() => SceneObject.FindAll<ForwardProjectile>().Where(s => s.IsFlying).ToList();
+
+    /// <summary>Steps while holding the squad where it stands (it would walk on otherwise).</summary>
+    public void StepHolding(float seconds)
+    {
+        Vector3 at = Squad.Root!.Position;
+        int frames = (int)MathF.Round(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            Squad.Root.Position = at;
+            Host.Step();
+        }
+    }
+
     public void MoveSquadTo(float x, float z) => Squad.Root!.Position = new Vector3(x, 0f, z);
 
     public void Dispose()
@@ -70,5 +114,8 @@ internal sealed class CombatHarness : IDisposable
         EnemyVariantLibrary.ResetForTests();
         TarvenholtRunSelection.ResetForTests();
         RuntimeGameAudio.ResetForTests();
+        EjectedCasing.ResetForTests();
+        ForwardProjectile.ResetForTests();
+        BallisticVisualLibrary.ResetForTests();
     }
 }

@@ -32,6 +32,7 @@ public sealed class MonsterBehaviourTests
     public void DamageBelowTheHealthOnlyWoundsAndZeroDoesNothing()
     {
         using CombatHarness run = CombatHarness.Start();
+        run.DisarmSquad();
         EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 30f), 5f, boss: false);
 
         monster.TakeDamage(0f);
@@ -47,20 +48,20 @@ public sealed class MonsterBehaviourTests
     public void ContactTakesOneFighterAndHalfTheMonster()
     {
         using CombatHarness run = CombatHarness.Start();
-        run.Squad.AddFighters(4);
-        int before = run.Squad.FighterCount;
-        EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 0.6f), 4f, boss: false);
+        run.Squad.AddFighters(2 - run.Squad.FighterCount);
+        run.DisarmSquad();
+        EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 0.4f), 4f, boss: false);
 
         run.Host.Step();
-        Assert.Equal(before - 1, run.Squad.FighterCount);
+        Assert.Equal(1, run.Squad.FighterCount);
         Assert.Equal(2f, monster.HitPoints, 4);
         Assert.InRange(monster.AttackCooldown, 0.5f, 0.85f);
 
         // The cooldown holds the second blow back, then it finishes the monster off.
-        run.Host.StepSeconds(0.4f);
-        Assert.Equal(before - 1, run.Squad.FighterCount);
-        run.Host.StepSeconds(0.6f);
-        Assert.Equal(before - 2, run.Squad.FighterCount);
+        run.StepHolding(0.4f);
+        Assert.Equal(1, run.Squad.FighterCount);
+        run.StepHolding(0.6f);
+        Assert.Equal(0, run.Squad.FighterCount);
         Assert.False(monster.IsAlive);
         Assert.Equal(1, run.Game.RunEnemyKills);
     }
@@ -70,6 +71,7 @@ public sealed class MonsterBehaviourTests
     {
         using CombatHarness run = CombatHarness.Start();
         run.Squad.AddFighters(2);
+        run.DisarmSquad();
         int before = run.Squad.FighterCount;
         EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0.3f, 0f, 0.5f), 1f, boss: false);
 
@@ -84,6 +86,7 @@ public sealed class MonsterBehaviourTests
     {
         using CombatHarness run = CombatHarness.Start();
         run.Squad.AddFighters(9);
+        run.DisarmSquad();
         EnemyUnit boss = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 0.8f), 50f, boss: true);
         // Facing away from the squad: it must come round first, without moving.
         boss.Transform.Rotation = Quaternion.Identity;
@@ -115,6 +118,7 @@ public sealed class MonsterBehaviourTests
     {
         using CombatHarness run = CombatHarness.Start();
         run.Squad.AddFighters(3);
+        run.DisarmSquad();
         int before = run.Squad.FighterCount;
         float reach = run.Config.Enemy.contactRange * EnemyUnit.BossImpactRangeMultiplier;
         EnemyUnit boss = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 0.5f), 50f, boss: true);
