@@ -9,10 +9,13 @@ namespace Velmorrin.Game.Run;
 /// <summary>Losses, kills, the boss reward hand-over, the shot test and the run's seed.</summary>
 public sealed partial class GameFlowController
 {
+    /// <summary>Simulations and benchmarks: no blow costs a fighter, so a run lasts as long as they need.</summary>
+    public bool SquadInvulnerable { get; set; }
+
     public void LoseFighters(int amount, Vector3 attackerPosition)
     {
         // Losses during the protection after a continue are ignored entirely.
-        if (!IsRunActive || Clock.GameTime < continueProtectionUntil || !squad.IsAlive())
+        if (SquadInvulnerable || !IsRunActive || Clock.GameTime < continueProtectionUntil || !squad.IsAlive())
         {
             return;
         }

@@ -37,10 +37,11 @@ internal sealed class RunHarness : IDisposable
         string scene = OvixSceneCatalog.CampaignHighway,
         Action<IKeyValueStore>? profile = null,
         Action? select = null,
-        bool withSceneContent = false)
+        bool withSceneContent = false,
+        int seed = 1234)
     {
         ResetStatics();
-        var host = new TestHost();
+        var host = new TestHost(seed: seed);
         profile?.Invoke(host.Store);
         select?.Invoke();
         host.Runtime.Catalog.Register(OvixSceneCatalog.Base);

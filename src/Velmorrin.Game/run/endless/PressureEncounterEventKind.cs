@@ -1,0 +1,16 @@
+namespace Velmorrin.Game.Run;
+
+/// <summary>What the endless director did.</summary>
+public enum PressureEncounterEventKind
+{
+    RegularGroup,
+    OpeningLineGroup,
+    GroupRefused,
+    MiniBoss,
+    Boss,
+    BossDefeated,
+    FighterGate,
+    WeaponGate,
+    ResourceGate,
+    MetaGate,
+}
