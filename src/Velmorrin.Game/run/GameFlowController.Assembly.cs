@@ -87,10 +87,7 @@ public sealed partial class GameFlowController
         TarvenholtLevelDefinition? level;
         if (Mission is not null)
         {
-            // Missions get their own configuration once the campaign builds one; until then they
-            // play on level 1's.
-            runConfig = TarvenholtLevelCatalog.CreateRuntimeConfig(source, 1, out level);
-            Log.Warning($"Mission '{Mission.missionId}' runs on the level 1 configuration.");
+            runConfig = MissionCampaignCatalog.CreateRuntimeConfig(source, Mission, out level);
         }
         else
         {

@@ -35,11 +35,16 @@ public sealed partial class GameFlowController
         missionStopUntil = MathF.Max(Clock.GameTime, missionStopUntil) + duration;
     }
 
-    /// <summary>The squad halts at the position until the gate is no longer locked.</summary>
+    /// <summary>
+    /// The squad halts at the position until the gate is no longer locked. Every blocker a
+    /// mission sets holds on its own: a second one does not release the first.
+    /// </summary>
     public void SetMissionBlocker(BonusBarricade? gate, float stopPosition)
     {
-        missionBlockerGate = gate;
-        missionBlockerPosition = MathF.Max(0f, stopPosition);
+        if (gate is not null)
+        {
+            missionBlockers.Add(new MissionBlocker(gate, MathF.Max(0f, stopPosition)));
+        }
     }
 
     public void SetBossAttackStop(EnemyUnit? boss, bool active)
@@ -67,6 +72,20 @@ public sealed partial class GameFlowController
     }
 
     // A destroyed or deactivated gate reads as unlocked, so the squad moves on.
-    private bool IsHeldByMissionBlocker() =>
-        missionBlockerGate.IsAlive() && missionBlockerGate!.IsLocked && PlayerZ >= missionBlockerPosition;
+    private bool IsHeldByMissionBlocker()
+    {
+        float z = PlayerZ;
+        for (int i = 0; i < missionBlockers.Count; i++)
+        {
+            MissionBlocker blocker = missionBlockers[i];
+            if (blocker.Gate.IsAlive() && blocker.Gate.IsLocked && z >= blocker.StopPosition)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private readonly record struct MissionBlocker(BonusBarricade Gate, float StopPosition);
 }

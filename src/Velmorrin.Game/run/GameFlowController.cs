@@ -72,8 +72,7 @@ public sealed partial class GameFlowController : Component
     private float tacticalHoldUntil;
     private float rapidFireUntil;
     private float missionStopUntil;
-    private BonusBarricade? missionBlockerGate;
-    private float missionBlockerPosition = float.PositiveInfinity;
+    private readonly List<MissionBlocker> missionBlockers = new();
     private string sceneName = string.Empty;
     private bool assembled;
     private float lastPlayerZ;
