@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Game.App;
+using Velmorrin.Game.Presentation.StandIns;
 using Velmorrin.Game.Run;
 using Velmorrin.Testing;
 
@@ -38,10 +39,16 @@ internal sealed class RunHarness : IDisposable
         Action<IKeyValueStore>? profile = null,
         Action? select = null,
         bool withSceneContent = false,
-        int seed = 1234)
+        int seed = 1234,
+        bool withArt = false)
     {
         ResetStatics();
         var host = new TestHost(seed: seed);
+        if (withArt)
+        {
+            StandInArt.Register(host.Runtime.Resources);
+        }
+
         profile?.Invoke(host.Store);
         select?.Invoke();
         host.Runtime.Catalog.Register(OvixSceneCatalog.Base);

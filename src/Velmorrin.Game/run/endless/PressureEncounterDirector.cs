@@ -289,5 +289,5 @@ public sealed partial class PressureEncounterDirector : Component
     private float Fraction() => (float)random!.NextDouble();
 
     private void Report(PressureEncounterEventKind kind, float position, int lane, int count, float health, float speed, int number, bool burst = false, GateRewardType type = GateRewardType.AddFighters, float value = 0f, string? id = null) =>
-        Observer?.Invoke(new PressureEncounterEvent(kind, elapsed, position, lane, count, health, speed, number, burst, type, value, id));
+        Observer?.Invoke(new PressureEncounterEvent(kind, elapsed, PlayerZ, position, lane, count, health, speed, number, burst, type, value, id));
 }

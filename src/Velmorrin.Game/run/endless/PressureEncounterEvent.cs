@@ -9,6 +9,7 @@ namespace Velmorrin.Game.Run;
 public readonly record struct PressureEncounterEvent(
     PressureEncounterEventKind Kind,
     float Time,
+    float SquadZ,
     float TrackPosition,
     int Lane,
     int Count,

@@ -24,13 +24,8 @@ internal sealed class EndlessRun : IDisposable
 
     public List<PressureEncounterEvent> Events { get; } = new();
 
-    /// <summary>When set, the squad is carried forward at the configured speed, whatever steers it.</summary>
-    public bool AdvanceSquad { get; set; }
-
-    public float ForwardSpeed => Run.Game.Config!.Movement.forwardSpeed;
-
     public static EndlessRun Start(string scene = OvixSceneCatalog.EvacuationPressure, Action<IKeyValueStore>? profile = null, int seed = 1234) =>
-        new(RunHarness.Start(scene, profile, seed: seed));
+        new(RunHarness.Start(scene, profile, seed: seed, withArt: true));
 
     public IEnumerable<PressureEncounterEvent> Of(PressureEncounterEventKind kind) => Events.Where(e => e.Kind == kind);
 
@@ -41,11 +36,6 @@ internal sealed class EndlessRun : IDisposable
         while (Director.Elapsed < elapsed && (stop is null || !stop()))
         {
             Run.Host.Step();
-            if (AdvanceSquad)
-            {
-                Run.MoveSquadTo(ForwardSpeed * Director.Elapsed);
-            }
-
             if (killEvery > 0f && Director.Elapsed >= nextKill)
             {
                 KillRegulars();
@@ -79,7 +69,7 @@ internal sealed class EndlessRun : IDisposable
     /// <summary>The log as text, one event a line, for comparing two runs.</summary>
     public List<string> Lines() => Events.Select(e => string.Create(
         CultureInfo.InvariantCulture,
-        $"{e.Time:0.000} {e.Kind} z={e.TrackPosition:0.00} lane={e.Lane} n={e.Count} hp={e.Health:0.##} v={e.Speed:0.###} #{e.Number} {e.RewardType}={e.Value:0.##} {e.Id}")).ToList();
+        $"{e.Time:0.000} {e.Kind} squad={e.SquadZ:0.00} z={e.TrackPosition:0.00} lane={e.Lane} n={e.Count} hp={e.Health:0.##} v={e.Speed:0.###} #{e.Number} {e.RewardType}={e.Value:0.##} {e.Id}")).ToList();
 
     public void Dispose() => Run.Dispose();
 }

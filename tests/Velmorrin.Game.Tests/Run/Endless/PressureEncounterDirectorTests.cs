@@ -17,7 +17,7 @@ public sealed class PressureEncounterDirectorTests
         run.RunUntil(0.3f);
 
         PressureEncounterEvent[] line = run.Of(Kind.OpeningLineGroup).ToArray();
-        Assert.Equal(new[] { 58f, 74.4f, 90.8f, 107.2f, 123.6f, 140f }, line.Select(e => MathF.Round(e.TrackPosition, 2)));
+        Assert.Equal(new[] { 58f, 74.4f, 90.8f, 107.2f, 123.6f, 140f }, line.Select(e => MathF.Round(e.TrackPosition - e.SquadZ, 2)));
         Assert.All(line, e => Assert.InRange(e.Time, 0.25f, 0.27f));
         Assert.Empty(run.Of(Kind.RegularGroup));
         Assert.Equal(0, run.Director.RegularGroupCount);
@@ -27,7 +27,8 @@ public sealed class PressureEncounterDirectorTests
         for (int i = 0; i < 3; i++)
         {
             BonusBarricade gate = SceneObject.Find("pressure_fighter_" + i)!.Get<BonusBarricade>()!;
-            Assert.Equal(new Vector3(lane, 0f, 24f + 15f * i), gate.Transform.Position);
+            Assert.Equal(lane, gate.Transform.Position.X);
+            Assert.InRange(gate.Transform.Position.Z - 15f * i, 24f, 24.1f);
             Assert.Equal((GateRewardType.AddFighters, 1f, 0f), (gate.Definition!.RewardType, gate.Definition.RewardValue, gate.Definition.HitPoints));
         }
     }
@@ -39,7 +40,7 @@ public sealed class PressureEncounterDirectorTests
         run.RunUntil(0.3f);
 
         PressureEncounterEvent group = Assert.Single(run.Events);
-        Assert.Equal((Kind.RegularGroup, 58f, 1), (group.Kind, group.TrackPosition, group.Count));
+        Assert.Equal((Kind.RegularGroup, 58f, 1), (group.Kind, group.TrackPosition - group.SquadZ, group.Count));
         Assert.Equal(1, run.Director.RegularGroupCount);
     }
 
@@ -59,7 +60,6 @@ public sealed class PressureEncounterDirectorTests
     public void WeaponGatesStepUpTheTiersWithTheShotgunsLongerPauses()
     {
         using EndlessRun run = EndlessRun.Start();
-        run.AdvanceSquad = true;
         run.RunUntil(600f);
 
         PressureEncounterEvent[] weapons = run.Of(Kind.WeaponGate).ToArray();
@@ -69,7 +69,7 @@ public sealed class PressureEncounterDirectorTests
         Assert.Equal(new[] { 36f, 90f, 198f, 366f, 594f }, times);
 
         // The shotgun stands 10 m nearer than the others; all wait in the left lane.
-        float[] ahead = weapons.Select(e => MathF.Round(e.TrackPosition - run.ForwardSpeed * e.Time)).ToArray();
+        float[] ahead = weapons.Select(e => MathF.Round(e.TrackPosition - e.SquadZ)).ToArray();
         Assert.Equal(new[] { 164f, 154f, 164f, 164f, 164f }, ahead);
         Assert.All(weapons, e => Assert.Equal(0, e.Lane));
     }
@@ -78,10 +78,13 @@ public sealed class PressureEncounterDirectorTests
     public void WeaponResourceAndMetaGatesKeepTheirDistanceFromOneAnother()
     {
         using EndlessRun run = EndlessRun.Start();
+        run.Run.Game.StartMissionStop(1000f);
         run.RunUntil(100f);
 
-        // The squad stands still: the shotgun wants 154 m but must keep 9 m from the gate at 164.
-        Assert.Equal(new[] { 164f, 173f }, run.Of(Kind.WeaponGate).Select(e => e.TrackPosition));
+        // The squad stands still: the shotgun wants 154 m ahead but must keep 9 m from the gate at 164.
+        PressureEncounterEvent[] weapons = run.Of(Kind.WeaponGate).ToArray();
+        Assert.Equal(164f, weapons[0].TrackPosition - weapons[0].SquadZ, 3);
+        Assert.Equal(9f, weapons[1].TrackPosition - weapons[0].TrackPosition, 3);
     }
 
     [Fact]
@@ -155,7 +158,7 @@ public sealed class PressureEncounterDirectorTests
         Assert.Equal(0, mini.Number);
         Assert.True(mini.Time < 34.3f);
         Assert.Equal(MathF.Max(5f, MathF.Ceiling(PressureRules.HealthCeiling(mini.Time, -1f, -1f) * 5f)), mini.Health);
-        Assert.Equal(140f, mini.TrackPosition);
+        Assert.Equal(140f, mini.TrackPosition - mini.SquadZ, 3);
     }
 
     [Fact]
@@ -166,9 +169,9 @@ public sealed class PressureEncounterDirectorTests
 
         PressureEncounterEvent first = run.Of(Kind.MiniBoss).First();
         Assert.InRange(first.Time, 16f, 30.1f);
-        Assert.Equal(58f, first.TrackPosition);
+        Assert.Equal(58f, first.TrackPosition - first.SquadZ, 3);
         Assert.Contains(run.Of(Kind.FighterGate), e => e.Lane != 2);
-        Assert.All(run.Of(Kind.FighterGate), e => Assert.Equal(24f, e.TrackPosition));
+        Assert.All(run.Of(Kind.FighterGate), e => Assert.Equal(24f, e.TrackPosition - e.SquadZ, 3));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class MissionRuntimeControllerTests
     [Fact]
     public void TheTutorialsCuesComeOneAFrameInRoadOrderAfterTheOpeningOne()
     {
-        using RunHarness run = RunHarness.Start(select: TarvenholtRunSelection.SelectInitialTutorial);
+        using RunHarness run = RunHarness.Start(select: TarvenholtRunSelection.SelectInitialTutorial, withArt: true);
         MissionRuntimeController runtime = run.Game.MissionRuntime!;
         var shown = new List<string>();
         runtime.CueObserver = cue => shown.Add(cue.Title);
@@ -42,7 +42,7 @@ public sealed class MissionRuntimeControllerTests
     [Fact]
     public void ABossCueWaitsForTheBossWhereverTheSquadIs()
     {
-        using RunHarness run = RunHarness.Start(select: TarvenholtRunSelection.SelectInitialTutorial);
+        using RunHarness run = RunHarness.Start(select: TarvenholtRunSelection.SelectInitialTutorial, withArt: true);
         MissionRuntimeController runtime = run.Game.MissionRuntime!;
         // Short of the finish, so the run goes on.
         run.MoveSquadTo(126f);
@@ -60,7 +60,7 @@ public sealed class MissionRuntimeControllerTests
     [Fact]
     public void TheTutorialsGatesStandWhereItsNodesSay()
     {
-        using RunHarness run = RunHarness.Start(select: TarvenholtRunSelection.SelectInitialTutorial);
+        using RunHarness run = RunHarness.Start(select: TarvenholtRunSelection.SelectInitialTutorial, withArt: true);
         float lane = run.Game.Config!.Road.laneSpacing;
 
         BonusBarricade fighters = Gate("fighters");
@@ -84,7 +84,7 @@ public sealed class MissionRuntimeControllerTests
     [Fact]
     public void EveryBlockerHoldsTheSquadNotOnlyTheLastOneConfigured()
     {
-        using RunHarness run = RunHarness.Start();
+        using RunHarness run = RunHarness.Start(withArt: true);
         var mission = new MissionDefinition { missionLength = 200f };
         AddBonus(mission, "first", 60f, GateRewardType.Wood, blocks: true, halt: 4f);
         AddBonus(mission, "second", 120f, GateRewardType.Gold, blocks: true, halt: 6f);
@@ -106,7 +106,7 @@ public sealed class MissionRuntimeControllerTests
     [Fact]
     public void AStopZoneHaltsTheSquadOnceForItsDuration()
     {
-        using RunHarness run = RunHarness.Start();
+        using RunHarness run = RunHarness.Start(withArt: true);
         var mission = new MissionDefinition();
         mission.AddNode(MissionNodeKind.StopZone, 30f, 1).parameters.stopDuration = 2f;
         mission.AddNode(MissionNodeKind.StopZone, 40f, 1).parameters.stopDuration = -3f;
@@ -127,7 +127,7 @@ public sealed class MissionRuntimeControllerTests
     [Fact]
     public void AGateWithoutConfiguredHitPointsTakesThreeTimesTheNearestHandPlacedMonster()
     {
-        using RunHarness run = RunHarness.Start();
+        using RunHarness run = RunHarness.Start(withArt: true);
         var mission = new MissionDefinition();
         mission.AddNode(MissionNodeKind.Enemy, 20f, 1).parameters.health = 4f;
         mission.AddNode(MissionNodeKind.Enemy, 55f, 1).parameters.health = 9f;
@@ -146,7 +146,7 @@ public sealed class MissionRuntimeControllerTests
     [Fact]
     public void CuesWithoutATitleGetTheirKindsTitleAndBlankTextsGiveNoCue()
     {
-        using RunHarness run = RunHarness.Start();
+        using RunHarness run = RunHarness.Start(withArt: true);
         var mission = new MissionDefinition();
         mission.AddNode(MissionNodeKind.Enemy, 20f, 1).parameters.tutorialText = "враг";
         mission.AddNode(MissionNodeKind.Enemy, 25f, 1).parameters.tutorialText = "   ";
