@@ -1,0 +1,153 @@
+using System.Collections;
+using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Hosting;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Scenes;
+using Velmorrin.Engine.Storage;
+using Velmorrin.Engine.Web;
+using Velmorrin.Game.App;
+using Velmorrin.Game.Data;
+
+namespace Velmorrin.Game.Online;
+
+/// <summary>
+/// Keeps the campaign's published missions current: the last accepted list from the cache file
+/// at launch, then a fresh download on the first frame and whenever the main menu or the base
+/// loads. Only an accepted reply changes the campaign or the cache; every failure keeps both.
+/// </summary>
+public sealed class RemoteMissionContent : Component
+{
+    public const string ObjectName = "Published Mission Content";
+    public const string CacheFileName = "ovix-published-missions-v1.json";
+    public const string MissionsPath = "/api/v1/missions";
+    public const float TimeoutSeconds = 15f;
+
+    private static RemoteMissionContent? instance;
+
+    private bool refreshing;
+    private bool listening;
+
+    /// <summary>A download is on its way.</summary>
+    public static bool IsRefreshing => instance.IsAlive() && instance!.refreshing;
+
+    /// <summary>Starts one download, unless there is no downloader or one already runs.</summary>
+    public static void Refresh()
+    {
+        if (instance.IsAlive() && !instance!.refreshing)
+        {
+            instance.StartRoutine(instance.RefreshRoutine());
+        }
+    }
+
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    internal static void CreateAtLaunch()
+    {
+        if (instance.IsAlive() || SceneObject.FindFirst<RemoteMissionContent>() is not null)
+        {
+            return;
+        }
+
+        SceneObject owner = SceneObject.Create(ObjectName);
+        SceneObject.KeepAcrossLoads(owner);
+        owner.Add<RemoteMissionContent>();
+    }
+
+    internal static void ResetForTests() => instance = null;
+
+    protected override void OnCreated()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+
+        instance = this;
+        SceneObject.KeepAcrossLoads(Owner);
+        LoadCache();
+        SceneFlow.SceneLoaded += HandleSceneLoaded;
+        listening = true;
+    }
+
+    protected override void OnFirstFrame() => Refresh();
+
+    protected override void OnDestroyed()
+    {
+        if (instance != this)
+        {
+            return;
+        }
+
+        if (listening && GameRuntime.CurrentOrNull is not null)
+        {
+            SceneFlow.SceneLoaded -= HandleSceneLoaded;
+        }
+
+        listening = false;
+        instance = null;
+    }
+
+    private static DataFolder? Folder => GameRuntime.CurrentOrNull?.Services.Get<DataFolder>();
+
+    private static void HandleSceneLoaded(Scene scene, SceneLoadMode mode)
+    {
+        if (scene.Name is OvixSceneCatalog.MainMenu or OvixSceneCatalog.Base)
+        {
+            Refresh();
+        }
+    }
+
+    private static void LoadCache()
+    {
+        DataFolder? folder = Folder;
+        if (folder is null || !folder.Exists(CacheFileName))
+        {
+            return;
+        }
+
+        PublishedMissionResponse? cached = PublishedMissionJson.Read(folder.ReadText(CacheFileName));
+        if (cached is null || !cached.IsAccepted)
+        {
+            // Kept on disk: the next accepted download replaces it.
+            Log.Warning($"The published missions cache {CacheFileName} is unreadable or refused; the built-in campaign stays.");
+            return;
+        }
+
+        MissionCampaignCatalog.ApplyPublishedMissions(cached.missions);
+    }
+
+    private IEnumerator RefreshRoutine()
+    {
+        refreshing = true;
+        try
+        {
+            WebRequest request = WebRequest.Get(OnlineSettings.Current.WebUrl(MissionsPath))
+                .WithTimeout(TimeoutSeconds)
+                .SetHeader("Cache-Control", "no-store")
+                .Send();
+            yield return request;
+            if (!request.Succeeded)
+            {
+                Log.Warning($"Published missions were not downloaded ({request.Error}); the campaign keeps its list.");
+                yield break;
+            }
+
+            string body = request.ResponseText;
+            PublishedMissionResponse? reply = PublishedMissionJson.Read(body);
+            if (reply is null || !reply.IsAccepted)
+            {
+                Log.Warning("The published missions reply is unreadable or refused; the campaign and the cache keep their list.");
+                yield break;
+            }
+
+            MissionCampaignCatalog.ApplyPublishedMissions(reply.missions);
+
+            // The raw text, so the next launch reads exactly what was accepted; a failed write is logged by the folder.
+            Folder?.WriteText(CacheFileName, body);
+        }
+        finally
+        {
+            refreshing = false;
+        }
+    }
+}
