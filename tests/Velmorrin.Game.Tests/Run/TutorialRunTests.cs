@@ -34,6 +34,7 @@ public sealed class TutorialRunTests
         using RunHarness run = RunHarness.Start(
             profile: store => store.SetInt(RunHarness.ContinueKey, 1),
             select: TarvenholtRunSelection.SelectInitialTutorial);
+        run.Game.Hud!.CloseTutorialMessage();
         run.MoveSquadTo(50f);
         run.LoseSquad();
         Assert.True(run.Game.IsAwaitingContinue);

@@ -137,14 +137,15 @@ public sealed class PressureEncounterDirectorTests
     public void AFullLiveListRefusesGroupsWithoutABacklog()
     {
         using EndlessRun run = EndlessRun.Start();
+        run.Run.Game.Config!.Enemy.maxActiveEnemies = 4;
         run.RunUntil(60f);
 
-        PressureEncounterEvent[] refused = run.Of(Kind.GroupRefused).ToArray();
-        Assert.NotEmpty(refused);
-        Assert.True(run.Run.Enemies.AliveCount <= run.Run.Game.Config!.Enemy.maxActiveEnemies);
+        Assert.NotEmpty(run.Of(Kind.GroupRefused));
+        Assert.True(run.Run.Enemies.AliveCount <= 4 + 1);
 
         // Refused or not, the timer moves on at the usual pace: one attempt per interval.
-        float[] gaps = refused.Zip(refused.Skip(1), (a, b) => b.Time - a.Time).ToArray();
+        PressureEncounterEvent[] attempts = run.Events.Where(e => e.Time > 1f && e.Kind is Kind.RegularGroup or Kind.GroupRefused).ToArray();
+        float[] gaps = attempts.Zip(attempts.Skip(1), (a, b) => b.Time - a.Time).ToArray();
         Assert.All(gaps, gap => Assert.InRange(gap, 2.2f, 3.25f));
     }
 

@@ -71,12 +71,11 @@ public sealed class HudPauseTests
     {
         using RunHarness run = RunHarness.Start(select: TarvenholtRunSelection.SelectInitialTutorial);
         HUDController hud = run.Game.Hud!;
-        hud.CloseTutorialMessage();
-        run.Host.Step();
         CanvasGroup hint = hud.ControlTutorial!;
-        Assert.False(hint.Owner.IsActive);
 
-        Assert.True(hud.TryShowTutorialMessage("Обучение", "Ведите отряд."));
+        // The sortie opens with its briefing; the steering hint waits until it is closed.
+        Assert.True(hud.TutorialOverlay!.IsActive);
+        Assert.False(hint.Owner.IsActive);
         run.Host.Click("Tutorial continue");
         Assert.True(hint.Owner.IsActive);
         Assert.Equal(0.9f, hint.Alpha, 3);
@@ -87,6 +86,8 @@ public sealed class HudPauseTests
         Assert.Null(hud.ControlTutorial);
         Assert.True(hint.Owner.IsDestroyed || !hint.IsAlive());
 
+        // The sortie's own cues may have opened one meanwhile.
+        hud.CloseTutorialMessage();
         Assert.True(hud.TryShowTutorialMessage("Обучение", "Ещё раз."));
         hud.CloseTutorialMessage();
         Assert.Null(hud.ControlTutorial);
