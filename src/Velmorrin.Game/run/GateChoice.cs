@@ -6,8 +6,8 @@ namespace Velmorrin.Game.Run;
 /// <summary>Which lanes of a configured row are offered: a seeded shuffle, then one, two or all of them.</summary>
 public static class GateChoice
 {
-    /// <summary>One gate below the single chance, two below the capped sum, else three; never more than are set.</summary>
-    public static int ShownCount(double draw, float singleChoiceChance, float doubleChoiceChance, int lanesSet)
+    /// <summary>One gate below the single chance, two below the capped sum, else three; never more than are set. The draw is single precision, as the chances are.</summary>
+    public static int ShownCount(float draw, float singleChoiceChance, float doubleChoiceChance, int lanesSet)
     {
         float single = MathX.Clamp01(singleChoiceChance);
         float both = MathF.Min(1f, single + MathX.Clamp01(doubleChoiceChance));

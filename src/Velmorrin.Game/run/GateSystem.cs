@@ -117,7 +117,7 @@ public sealed partial class GateSystem : Component
             }
 
             GateChoice.Shuffle(laneOrder, count, random);
-            int shown = GateChoice.ShownCount(random.NextDouble(), choices.singleChoiceChance, choices.doubleChoiceChance, count);
+            int shown = GateChoice.ShownCount(random.NextFloat(), choices.singleChoiceChance, choices.doubleChoiceChance, count);
             if (shown <= 0)
             {
                 continue;
