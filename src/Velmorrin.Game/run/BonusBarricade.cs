@@ -92,7 +92,7 @@ public sealed class BonusBarricade : Component
         SceneObject copy = SceneObject.Clone(template.Owner, Transform);
         copy.Name = "Gate visual";
         view = copy.Get<BonusGateView>();
-        view?.Configure(gateDefinition, materials?.GetGateMaterial(gateDefinition), materials?.BonusIcon, materials?.BonusPanel, game?.Config?.VisualAssets);
+        view?.Configure(gateDefinition, materials?.GetGateMaterial(gateDefinition), materials?.BonusIcon, materials?.BonusPanel, materials?.Font, game?.Config?.VisualAssets);
         if (!IsLockedState)
         {
             view?.SetUnlocked();

@@ -1,6 +1,7 @@
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Run;
 
 namespace Velmorrin.Game.Presentation.StandIns;
 
@@ -53,6 +54,7 @@ public static class StandInArt
         }
 
         registry.Register(TarvenholtDefaults.GateTemplateResourcePath, GateTemplate.Build);
+        registry.Register(BonusGateView.WorldVisualShaderPath, GateTemplate.WorldVisualShader);
         registry.Register(BarrelPath, PropBuilder.Barrel);
         registry.Register(BarrierPath, PropBuilder.TrafficBarrier);
         registry.Register(WheelsPath, PropBuilder.WheelStack);
