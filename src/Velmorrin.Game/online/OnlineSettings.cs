@@ -15,6 +15,7 @@ public sealed class OnlineSettings
 {
     public const string DefaultWebHost = "https://api.velmorrin.example";
     public const string DefaultServiceHost = "https://services.velmorrin.example";
+    public const string DefaultStorePage = "https://store.velmorrin.example/app/velmorrin";
     public const string FileName = "online-settings.json";
     public const string WebHostVariable = "VELMORRIN_WEB_HOST";
     public const string ServiceHostVariable = "VELMORRIN_SERVICE_HOST";
@@ -38,6 +39,9 @@ public sealed class OnlineSettings
 
     /// <summary>The service host's base address, without a closing slash.</summary>
     public string ServiceHost { get; }
+
+    /// <summary>The app's page in the application store, opened by the forced-update screen when the policy names none.</summary>
+    public string StorePage { get; init; } = DefaultStorePage;
 
     /// <summary>The current runtime's settings, loaded once per runtime; the defaults without a runtime.</summary>
     public static OnlineSettings Current

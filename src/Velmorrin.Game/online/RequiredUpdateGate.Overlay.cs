@@ -1,0 +1,66 @@
+using System.Numerics;
+using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Mathematics;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Game.Presentation;
+
+namespace Velmorrin.Game.Online;
+
+public sealed partial class RequiredUpdateGate
+{
+    public const string EventSystemName = "Required Update EventSystem";
+    public const string CanvasName = "Required Update Canvas";
+    public const string ButtonName = "Open RuStore";
+    public const int SortOrder = 32000;
+
+    private static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Backdrop = new(0.01f, 0.015f, 0.018f, 0.97f);
+
+    private static void EnsureEventSystem()
+    {
+        if (EventSystem.Current is null)
+        {
+            SceneObject events = SceneObject.Create(EventSystemName);
+            SceneObject.KeepAcrossLoads(events);
+            events.Add<EventSystem>();
+        }
+    }
+
+    private static Text Label(string name, RectBox parent, string value, int size, bool bold, Color color, Vector2 anchorMin, Vector2 anchorMax, float inset)
+    {
+        Text text = Ui.Text(name, parent, value, size, color, Alignment.MiddleCenter, anchorMin, anchorMax);
+        text.Rect.Stretch(anchorMin, anchorMax, new Vector2(inset, 0f), new Vector2(-inset, 0f));
+        text.Bold = bold;
+        text.RichText = false;
+        text.HitTarget = false;
+        return text;
+    }
+
+    private SceneObject BuildOverlay(string minimumVersion)
+    {
+        Canvas canvas = Ui.Canvas(CanvasName, SortOrder, ReferenceResolution, 0.5f, Owner.Transform);
+        canvas.Owner.Add<CanvasHitTester>();
+        RectBox root = canvas.Owner.Get<RectBox>()!;
+
+        // Catches every pointer so nothing underneath can be pressed.
+        Image shade = canvas.Owner.Add<Image>();
+        shade.Color = Backdrop;
+        shade.HitTarget = true;
+
+        RectBox panel = Ui.FixedRect("Update Panel", root, Centre, Centre, Vector2.Zero, new Vector2(840f, 470f));
+        GothicUITheme.ApplyPanel(panel.Owner.Add<Image>(), Color.White);
+
+        Label("Title", panel, "КОМАНДИР, НЕОБХОДИМО\nОБНОВИТЬ ИГРУ!", 42, true, GothicUITheme.Paper, new Vector2(0f, 0.59f), new Vector2(1f, 0.91f), 46f);
+        Label("Description", panel, "Чтобы продолжить, установите версию " + minimumVersion + " из RuStore.", 25, false, GothicUITheme.Muted, new Vector2(0f, 0.34f), new Vector2(1f, 0.57f), 62f);
+
+        RectBox face = Ui.FixedRect(ButtonName, panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(650f, 92f));
+        Image surface = face.Owner.Add<Image>();
+        surface.HitTarget = true;
+        Button button = face.Owner.Add<Button>();
+        GothicUITheme.StyleButton(button, surface, primary: true);
+        button.OnClick.AddListener(OpenStorePage);
+        Label("Text", face, "ОБНОВИТЬ В RUSTORE", 27, true, GothicUITheme.Ink, Vector2.Zero, Vector2.One, 0f);
+        return canvas.Owner;
+    }
+}
