@@ -3,6 +3,7 @@ using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;
 
@@ -23,6 +24,9 @@ public sealed partial class GateSystem : Component
 
     private readonly List<BonusBarricade> gates = new();
     private readonly int[] laneOrder = new int[3];
+
+    // Meta kinds whose first-reward hint this profile has seen: asked once, not in every frame.
+    private readonly bool[] metaHintSeen = new bool[Enum.GetValues<MetaContentKind>().Length];
     private GameFlowController? game;
     private SquadController? squad;
     private TarvenholtGameConfig? config;
@@ -66,7 +70,7 @@ public sealed partial class GateSystem : Component
             float z = gate.TrackPosition;
             if (definition.IsMetaReward && z >= playerZ - 1f && z <= playerZ + MetaTutorialTriggerDistance)
             {
-                game.TryShowMetaRewardTutorial(definition);
+                ShowMetaHint(definition);
             }
 
             bool perFighterWeapon = definition.RewardType == GateRewardType.Weapon && definition.AppliesPerFighter;
@@ -93,6 +97,17 @@ public sealed partial class GateSystem : Component
         var row = SceneObject.Create(RuntimeRowName);
         row.Add<RuntimeGateDefinitionLifetime>().Configure(definition);
         return CreateGate(row.Transform, definition, Math.Clamp(laneIndex, 0, 2), trackPosition);
+    }
+
+    private void ShowMetaHint(GateDefinition definition)
+    {
+        int kind = (int)definition.MetaContentKind;
+        if (kind < 0 || kind >= metaHintSeen.Length || metaHintSeen[kind])
+        {
+            return;
+        }
+
+        metaHintSeen[kind] = PlayerProgression.IsMetaTutorialSeen(definition.MetaContentKind) || game!.TryShowMetaRewardTutorial(definition);
     }
 
     private void CreateConfiguredRows()

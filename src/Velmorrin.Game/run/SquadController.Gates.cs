@@ -59,7 +59,9 @@ public sealed partial class SquadController
                 gate.DisableChoiceSet();
                 break;
             case GateRewardType.StoreConsumable:
-                if (game is not null && game.CollectStoreConsumable(definition.RewardId))
+                // A gate naming a product the road may not hand out is refused once and closed;
+                // left open it would be refused again in every frame the squad stands in it.
+                if (game is not null && (game.CollectStoreConsumable(definition.RewardId) || !RoadConsumables.IsAllowed(definition.RewardId)))
                 {
                     gate.DisableChoiceSet();
                 }

@@ -214,6 +214,27 @@ public sealed class GateBehaviourTests
         Assert.Equal(12f, d, 3);
     }
 
+    [Fact]
+    public void AMetaGateAheadShowsItsKindsHintOnceAndNotBeyondItsReach()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(1);
+        HUDController hud = run.Game.Hud!;
+        hud.CloseTutorialMessage();
+        float z = run.Squad.WorldPosition.Z;
+        run.Gate(GateFixtures.Definition(GateRewardType.RadioSignal, rewardId: "radio_patrol", hitPoints: 5f), trackPosition: z + 40f);
+        run.Host.Step();
+        Assert.False(Velmorrin.Game.Progression.PlayerProgression.IsMetaTutorialSeen(MetaContentKind.RadioSignal));
+
+        run.Gate(GateFixtures.Definition(GateRewardType.TrainingProgram, rewardId: "training_drill", hitPoints: 5f), trackPosition: z + 20f);
+        run.Host.Step();
+
+        Assert.True(Velmorrin.Game.Progression.PlayerProgression.IsMetaTutorialSeen(MetaContentKind.TrainingProgram));
+        Assert.True(hud.TutorialOverlay!.IsActive);
+        hud.CloseTutorialMessage();
+        run.Host.Step(5);
+        Assert.False(hud.TutorialOverlay.IsActive);
+    }
+
     private static BonusBarricade CreateInRow(BonusBarricade sibling, GateDefinition definition, Vector3 position)
     {
         var gateObject = SceneObject.Create(definition.GateId, sibling.Owner.Transform.Parent);

@@ -205,20 +205,45 @@ public sealed class SquadRewardTests
     }
 
     [Theory]
-    [InlineData("expedition.continue", true)]
-    [InlineData("currency.diamonds250", false)]
-    [InlineData("operative.heavy", false)]
-    [InlineData("bundle.starter", false)]
-    public void AStoreGateHandsOutOnlyRunConsumablesAndStaysWhenRefused(string productId, bool granted)
+    [InlineData("expedition.continue", 1)]
+    [InlineData("currency.diamonds250", 0)]
+    [InlineData("operative.heavy", 0)]
+    [InlineData("bundle.starter", 0)]
+    public void AStoreGateHandsOutOnlyRunConsumables(string productId, int continues)
     {
         using RunHarness run = SquadFixture.StartWithSquad(1);
         BonusBarricade gate = run.Gate(GateFixtures.Definition(GateRewardType.StoreConsumable, rewardId: productId));
 
         run.Squad.ApplyGate(gate);
 
-        Assert.Equal(granted, !gate.IsAlive());
-        Assert.Equal(granted ? 1 : 0, run.Store.GetInt("tarvenholt.store.inventory.expedition.continue"));
+        Assert.False(gate.IsAlive());
+        Assert.Equal(continues, run.Store.GetInt("tarvenholt.store.inventory.expedition.continue"));
         Assert.Equal(0, run.Store.GetInt("tarvenholt.wallet.diamonds"));
+        Assert.False(Velmorrin.Game.Progression.PlayerProgression.HasStoreEntitlement(productId));
+    }
+
+    [Fact]
+    public void AForbiddenStoreGateIsRefusedOnceNotInEveryFrame()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(1);
+        run.Gate(GateFixtures.Definition(GateRewardType.StoreConsumable, rewardId: "currency.diamonds250"));
+
+        run.Host.Step(30);
+
+        Assert.Single(run.Host.Log.Entries, e => e.Message.Contains("currency.diamonds250", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnAllowedStoreGateStaysWhileTheRunCannotTakeIt()
+    {
+        using RunHarness run = SquadFixture.StartWithSquad(1);
+        BonusBarricade gate = run.Gate(GateFixtures.Definition(GateRewardType.StoreConsumable, rewardId: "expedition.rapid_fire"));
+        run.Game.LoseFighters(1, Vector3.Zero);
+        run.Squad.AddFighters(1);
+
+        run.Squad.ApplyGate(gate);
+
+        Assert.True(gate.IsAlive());
     }
 
     [Fact]
