@@ -50,6 +50,21 @@ public sealed class TutorialRunTests
         Assert.Equal(RunTelemetryKind.Abandoned, run.Game.TelemetryClosedAs);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AMissionRunPlaysOnTheMissionsOwnRoad(int missionNumber)
+    {
+        using RunHarness run = RunHarness.Start(select: () => TarvenholtRunSelection.SelectMission(missionNumber));
+        MissionDefinition mission = run.Game.Mission!;
+
+        Assert.Same(MissionCampaignCatalog.GetDefinition(missionNumber), mission);
+        Assert.Equal(missionNumber, run.Game.Level!.Number);
+        Assert.Equal(MathF.Max(25f, mission.missionLength), run.Game.Config!.WinTrackPosition);
+        Assert.Empty(run.Game.Config.EnemyWaves);
+        Assert.NotNull(run.Game.MissionRuntime);
+    }
+
     [Fact]
     public void TheEndlessScenesNeverPlayTheTutorial()
     {
