@@ -74,11 +74,20 @@ internal sealed class RunHarness : IDisposable
 
     public void PlaceBeyondWin(float beyond = 5f) => MoveSquadTo(Game.Config!.WinTrackPosition + beyond);
 
-    /// <summary>Kills the whole squad through the monsters' own call and lets the presentation end.</summary>
+    /// <summary>
+    /// Kills the whole squad through the monsters' own call and lets the presentation end. A
+    /// tutorial message that stops the clock meanwhile is read and closed, as a player would.
+    /// </summary>
     public void LoseSquad()
     {
         Game.LoseFighters(Squad.FighterCount, Squad.WorldPosition + new Vector3(0f, 0f, 1f));
-        Host.StepUntil(() => Game.IsRunEnded, 600);
+        Host.StepUntil(
+            () =>
+            {
+                Game.Hud?.CloseTutorialMessage();
+                return Game.IsRunEnded;
+            },
+            600);
     }
 
     public void Dispose()
