@@ -1,19 +1,143 @@
+using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Hosting;
+using Velmorrin.Engine.Json;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Scenes;
+using Velmorrin.Engine.Storage;
 
 namespace Velmorrin.Game.Online;
 
 /// <summary>
-/// The server-authoritative economy client. Until the online services are built, no device is
-/// enrolled, so the economy is never active and every change applies to the local profile.
+/// The client of the server-authoritative economy (protocol version 2). Once the server has
+/// enrolled this device or account, every spending action goes to the server as an operation
+/// and each accepted reply replaces the local profile with the server's snapshot; a device the
+/// server never enrolled keeps playing on its local profile. One persistent instance per
+/// process; every static entry point behaves as for a missing client while it is absent.
 /// </summary>
-public sealed class AuthoritativeEconomy : Component
+public sealed partial class AuthoritativeEconomy : Component
 {
-    /// <summary>The server owns the economy; callers then skip every local reward and change.</summary>
-    public static bool IsActive => false;
+    public const string ObjectName = "Authoritative Economy";
+    public const string RecordKey = "ovix.economy.record.v2";
+    public const string ModeKey = "ovix.economy.v2-mode";
+    public const string LegacyBackupKey = "ovix.economy.legacy-backup";
 
-    /// <summary>
-    /// Queues a finished run's tallies for the next synchronisation. True only when the
-    /// settlement is now on record; with no enrolled device there is nothing to queue it in.
-    /// </summary>
-    public static bool QueueRunSettlement(bool victory, int distance, int gold, int wood, int steel, int bosses, string[]? specialRewardIds, string[]? consumableIds) => false;
+    private static readonly string[] SynchronizingScenes = { "Ovix_MainMenu", "MainMenu", "Ovix_Base", "Base" };
+
+    private static AuthoritativeEconomy? instance;
+
+    private Record record = new();
+    private bool initialized;
+    private bool busy;
+
+    // Moves on every sign-in and sign-out, so a reply for the previous identity is dropped.
+    private int generation;
+    private SceneManager? scenes;
+
+    /// <summary>Raised after every accepted reply.</summary>
+    public static event Action? StateChanged;
+
+    /// <summary>Raised with the message of every failure, and for each claimed payment.</summary>
+    public static event Action<string>? Notice;
+
+    /// <summary>The player's message for the last economy failure; empty after a successful synchronisation.</summary>
+    public static string LastError { get; private set; } = string.Empty;
+
+    /// <summary>A bootstrap with the server has succeeded in this process.</summary>
+    public static bool IsInitialized => Instance is { initialized: true };
+
+    /// <summary>The server owns the economy: callers send every player-facing change to it and skip local rewards.</summary>
+    public static bool IsActive => Instance is { record.Enrolled: true };
+
+    public static bool IsBusy => Instance is { busy: true };
+
+    public static bool HasPending => Instance is { record.HasPending: true };
+
+    public static bool CanSwitchAccount => IsInitialized && !IsBusy && !HasPending;
+
+    /// <summary>This device was enrolled at least once, so its actions may no longer fall back to the local profile.</summary>
+    public static bool RequiresAuthoritativeRouting => GameRuntime.CurrentOrNull is not null && Preferences.GetInt(ModeKey) != 0;
+
+    /// <summary>The service client's older progress upload stays off.</summary>
+    public static bool SuppressLegacySync => RequiresAuthoritativeRouting || IsActive;
+
+    internal static AuthoritativeEconomy? Instance => instance.IsAlive() ? instance : null;
+
+    /// <summary>The persisted state, for tests.</summary>
+    internal Record CurrentRecord => record;
+
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    private static void CreateAtStartup()
+    {
+        if (Instance is null && SceneObject.FindFirst<AuthoritativeEconomy>() is null)
+        {
+            SceneObject.Create(ObjectName).Add<AuthoritativeEconomy>();
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        instance = null;
+        LastError = string.Empty;
+        StateChanged = null;
+        Notice = null;
+    }
+
+    protected override void OnCreated()
+    {
+        if (Instance is not null && instance != this)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+
+        instance = this;
+        SceneObject.KeepAcrossLoads(Owner);
+        record = LoadRecord();
+        EnsureGuestCredentials();
+        scenes = GameRuntime.Require().Scenes;
+        scenes.SceneLoaded += HandleSceneLoaded;
+    }
+
+    protected override void OnFirstFrame() => StartSynchronization(null);
+
+    protected override void OnDestroyed()
+    {
+        if (instance != this)
+        {
+            return;
+        }
+
+        if (scenes is not null)
+        {
+            scenes.SceneLoaded -= HandleSceneLoaded;
+        }
+
+        instance = null;
+    }
+
+    private static Record LoadRecord()
+    {
+        string text = Preferences.GetString(RecordKey, "{}");
+        Record? stored = JsonRecords.Read<Record>(text);
+        if (stored is null)
+        {
+            Log.Warning("The stored economy record cannot be read; a fresh one is used.");
+        }
+
+        return stored ?? new Record();
+    }
+
+    private void HandleSceneLoaded(Scene scene, SceneLoadMode mode)
+    {
+        if (Array.IndexOf(SynchronizingScenes, scene.Name) >= 0)
+        {
+            StartSynchronization(null);
+        }
+    }
+
+    /// <summary>Where a routine's nested step leaves its result.</summary>
+    private sealed class Outcome
+    {
+        public bool Value { get; set; }
+    }
 }
