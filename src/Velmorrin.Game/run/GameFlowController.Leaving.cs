@@ -73,11 +73,9 @@ public sealed partial class GameFlowController
     public void QuitGame()
     {
         Clock.TimeScale = 1f;
-        if (!IsTutorialRun || !PlayerProgression.IsInitialTutorialRequired)
-        {
-            CloseOpenServerRun();
-        }
 
+        // Nothing restarts a quit tutorial at once, so its server run is closed like any other.
+        CloseOpenServerRun();
         EngineApp.Quit();
     }
 

@@ -90,6 +90,22 @@ public sealed class ServerSettlementTests
     }
 
     [Fact]
+    public void QuittingDuringPlayClosesTheServerRunOnce()
+    {
+        RunHarness run = StartWithServer(accepts: true, out List<RunSettlement> queued);
+        run.MoveSquadTo(12f);
+        run.Game.QuitGame();
+        run.Game.QuitGame();
+        run.Dispose();
+
+        RunSettlement settlement = Assert.Single(queued);
+        Assert.False(settlement.Victory);
+        Assert.Equal(12, settlement.Distance);
+        Assert.Equal(1, run.Count("run_abandoned"));
+        Assert.Equal(0, run.Count("run_end"));
+    }
+
+    [Fact]
     public void TheLocalEconomyLeavesAnAbandonedRunUnsettled()
     {
         using RunHarness run = RunHarness.Start();
