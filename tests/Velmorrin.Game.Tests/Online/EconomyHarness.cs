@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
+using Velmorrin.Engine.Storage;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
@@ -14,18 +15,15 @@ internal sealed class EconomyHarness : IDisposable
 
     public EconomyHarness()
     {
-        AuthoritativeEconomy.ResetForTests();
-        Host = new TestHost();
-        Web = FakeWeb.Install(Host.Runtime);
-        Host.Runtime.Services.Set(OnlineSettings.Default);
-        Host.Runtime.App.UrlOpener = Opened.Add;
-        AuthoritativeEconomy.Notice += Notices.Add;
-        Host.LoadEmptyScene("Test");
+        Open(null, null);
     }
 
-    public TestHost Host { get; }
+    public TestHost Host { get; private set; } = null!;
 
-    public FakeWeb Web { get; }
+    public FakeWeb Web { get; private set; } = null!;
+
+    /// <summary>The protected storage in use (it survives <see cref="Restart"/>).</summary>
+    public MemoryCredentialStore Credentials { get; private set; } = null!;
 
     public List<string> Opened { get; } = new();
 
@@ -105,10 +103,32 @@ internal sealed class EconomyHarness : IDisposable
         Host.Step();
     }
 
+    /// <summary>A new process on the same device: same store and protected storage, nothing else.</summary>
+    public void Restart()
+    {
+        IKeyValueStore store = Host.Store;
+        MemoryCredentialStore credentials = Credentials;
+        Dispose();
+        Open(store, credentials);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
         AuthoritativeEconomy.ResetForTests();
+    }
+
+    private void Open(IKeyValueStore? store, MemoryCredentialStore? credentials)
+    {
+        AuthoritativeEconomy.ResetForTests();
+        Host = new TestHost(store);
+        Credentials = credentials ?? Host.Credentials;
+        Host.Runtime.Services.Set<ICredentialStore>(Credentials);
+        Web = FakeWeb.Install(Host.Runtime);
+        Host.Runtime.Services.Set(OnlineSettings.Default);
+        Host.Runtime.App.UrlOpener = Opened.Add;
+        AuthoritativeEconomy.Notice += Notices.Add;
+        Host.LoadEmptyScene("Test");
     }
 
     /// <summary>A plain component that only hosts a test's routines.</summary>
