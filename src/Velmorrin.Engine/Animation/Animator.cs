@@ -22,6 +22,12 @@ public sealed partial class Animator : Component, ILiveSlot
         get => controller is { IsDestroyed: false } ? controller : null;
         set
         {
+            // Handing the same controller again keeps every layer where it is.
+            if (ReferenceEquals(controller, value))
+            {
+                return;
+            }
+
             controller = value;
             ResetStates();
         }

@@ -1,0 +1,115 @@
+using Velmorrin.Engine.Animation;
+using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Objects;
+
+namespace Velmorrin.Game.Presentation;
+
+public sealed partial class FighterVisual
+{
+    /// <summary>Clip searches for the whole process, misses included, so each folder is loaded once per (path, clip).</summary>
+    private static readonly Dictionary<string, AnimationClip?> animationClipCache = new(StringComparer.Ordinal);
+
+    /// <summary>Keeps the run-carry search's answers apart from the plain search's: their fallbacks differ.</summary>
+    private const string RunCarryKeyPrefix = "run-carry|";
+
+    internal static int CachedClipSearches => animationClipCache.Count;
+
+    /// <summary>The first clip at the path named <paramref name="preferredClip"/> or "rig|" + it; none when absent.</summary>
+    public static AnimationClip? FindAnimationClip(string resourcePath, string? preferredClip)
+    {
+        string key = resourcePath + "|" + preferredClip;
+        if (animationClipCache.TryGetValue(key, out AnimationClip? cached))
+        {
+            return cached;
+        }
+
+        AnimationClip? found = null;
+        foreach (AnimationClip clip in LoadClips(resourcePath))
+        {
+            if (NameMatches(clip.Name, preferredClip))
+            {
+                found = clip;
+                break;
+            }
+        }
+
+        animationClipCache[key] = found;
+        return found;
+    }
+
+    /// <summary>As <see cref="FindAnimationClip"/>, falling back to the last clip named "Run" or "rig|Run".</summary>
+    public static AnimationClip? FindRunCarryClip(string modelPath, string? preferredClip)
+    {
+        string key = RunCarryKeyPrefix + modelPath + "|" + preferredClip;
+        if (animationClipCache.TryGetValue(key, out AnimationClip? cached))
+        {
+            return cached;
+        }
+
+        AnimationClip? found = null;
+        AnimationClip? lastRun = null;
+        foreach (AnimationClip clip in LoadClips(modelPath))
+        {
+            if (NameMatches(clip.Name, preferredClip))
+            {
+                found = clip;
+                break;
+            }
+
+            if (NameMatches(clip.Name, "Run"))
+            {
+                lastRun = clip;
+            }
+        }
+
+        found ??= lastRun;
+        animationClipCache[key] = found;
+        return found;
+    }
+
+    /// <summary>The first transform below the root (inactive ones too) named the suffix or ending with ":" + suffix.</summary>
+    public static Transform? FindBone(Transform? root, string suffix)
+    {
+        if (root is null)
+        {
+            return null;
+        }
+
+        foreach (Transform child in root.Children)
+        {
+            string name = child.Owner.Name;
+            if (name == suffix || (name.Length > suffix.Length && name.EndsWith(suffix, StringComparison.Ordinal) && name[name.Length - suffix.Length - 1] == ':'))
+            {
+                return child;
+            }
+
+            Transform? below = FindBone(child, suffix);
+            if (below is not null)
+            {
+                return below;
+            }
+        }
+
+        return null;
+    }
+
+    internal static void ResetCachesForTests()
+    {
+        animationClipCache.Clear();
+        characterAtlas = null;
+    }
+
+    private static IEnumerable<AnimationClip> LoadClips(string path)
+    {
+        foreach (AnimationClip? clip in Resources.LoadAll<AnimationClip>(path))
+        {
+            if (clip is not null && !clip.Name.StartsWith("__preview__", StringComparison.Ordinal))
+            {
+                yield return clip;
+            }
+        }
+    }
+
+    private static bool NameMatches(string name, string? wanted) =>
+        wanted is not null && (name == wanted || (name.Length > wanted.Length && name.EndsWith(wanted, StringComparison.Ordinal) && name[name.Length - wanted.Length - 1] == '|'));
+}
