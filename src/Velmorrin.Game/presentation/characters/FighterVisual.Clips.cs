@@ -93,7 +93,7 @@ public sealed partial class FighterVisual
         return null;
     }
 
-    internal static void ResetCachesForTests()
+    internal static void ResetForTests()
     {
         animationClipCache.Clear();
         characterAtlas = null;

@@ -78,7 +78,7 @@ public sealed partial class MonsterAnimationDriver
         return slash <= 0 ? string.Empty : path![..slash];
     }
 
-    internal static void ResetCachesForTests() => ClipCache.Clear();
+    internal static void ResetForTests() => ClipCache.Clear();
 
     private static AnimationClip? Pass(List<AnimationClip> clips, IReadOnlyList<string?> names, StringComparison comparison, bool substring)
     {

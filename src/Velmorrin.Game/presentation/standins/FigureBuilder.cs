@@ -45,6 +45,7 @@ internal static partial class FigureBuilder
         BuildArm(parts, chest.Transform, "Right", 1f, shoulderX);
 
         AddFeatures(parts, hips.Transform, chest.Transform, head.Transform);
+        FigureRig.Attach(root, style.Name);
         return root;
     }
 

@@ -53,6 +53,7 @@ public static class StandInArt
             }
         }
 
+        StandInMotion.Register(registry);
         registry.Register(TarvenholtDefaults.GateTemplateResourcePath, GateTemplate.Build);
         registry.Register(BonusGateView.WorldVisualShaderPath, GateTemplate.WorldVisualShader);
         registry.Register(BarrelPath, PropBuilder.Barrel);
