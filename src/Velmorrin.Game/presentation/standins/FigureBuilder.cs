@@ -89,7 +89,7 @@ internal static partial class FigureBuilder
     /// <summary>Shoulder and elbow turns (Euler degrees) of each arm pose; negative pitch raises an arm forward.</summary>
     private static (Vector3 Shoulder, Vector3 Elbow) RestPose(ArmPose pose, float sign) => pose switch
     {
-        ArmPose.Aim when sign > 0f => (new Vector3(-62f, 0f, 6f), new Vector3(-38f, 0f, 0f)),
+        ArmPose.Aim when sign > 0f => (new Vector3(-14f, 0f, -20f), new Vector3(-108f, 0f, 0f)),
         ArmPose.Aim => (new Vector3(-70f, 0f, 28f), new Vector3(-45f, 0f, 0f)),
         ArmPose.Reach => (new Vector3(-78f, 0f, sign * 4f), new Vector3(-8f, 0f, 0f)),
         ArmPose.Brute => (new Vector3(-8f, 0f, sign * 20f), new Vector3(-35f, 0f, 0f)),

@@ -34,6 +34,8 @@ internal static partial class FigureCatalog
         Name = name,
         Height = 1.74f,
         Girth = girth,
+        // Long enough for the left hand to reach a rifle's fore-grip.
+        ArmLength = 1.36f,
         Arms = ArmPose.Aim,
         Skin = skin,
         Top = top,
