@@ -1,41 +1,157 @@
+using Velmorrin.Engine.Application;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Scenes;
+using Velmorrin.Engine.Security;
+using Velmorrin.Engine.Storage;
 
 namespace Velmorrin.Game.Online;
 
 /// <summary>
-/// The service-protocol client (telemetry, legacy account and progress sync). Until the online
-/// services are built there is no client, and every static entry point does nothing, as it does
-/// whenever the client is absent.
+/// The client of the service protocol (version 1) on the service host: telemetry that never
+/// blocks its callers, support requests, and the older account, progress-upload and purchase
+/// calls, which defer to the economy client once the server economy has taken over. One
+/// persistent instance per process; every static entry point does nothing (or answers as
+/// documented) while it is absent.
 /// </summary>
-public sealed class OvixBackendService : Component
+public sealed partial class OvixBackendService : Component
 {
-    /// <summary>A progression telemetry event; fire-and-forget.</summary>
-    public static void ReportProgression(string eventName, string contentId, string building, int value)
+    public const string ObjectName = "Ovix Backend";
+    public const float PendingCheckoutLifetimeSeconds = 90f;
+    public const float RequestTimeoutSeconds = 12f;
+    public const string NoServiceMessage = "СЕРВЕР ПОКА НЕДОСТУПЕН";
+
+    private static OvixBackendService? instance;
+
+    private string installId = string.Empty;
+    private string sessionId = string.Empty;
+    private string runId = string.Empty;
+    private int runBosses;
+    private bool paymentRequestInProgress;
+    private bool recoveryRequestInProgress;
+    private bool supportRequestInProgress;
+    private bool accountAuthenticationInProgress;
+    private bool accountProgressSyncInProgress;
+    private bool applicationPaused;
+    private float scheduledRecoveryTime = -1f;
+    private float scheduledAccountProgressSyncTime = -1f;
+    private Action<bool, string>? paymentCallback;
+
+    // What this instance listens to, so it can let go of exactly that when it ends.
+    private AppServices? app;
+    private GameRuntime? runtime;
+
+    /// <summary>The service host's terms page (opened by the profile page).</summary>
+    public static string TermsUrl => OnlineSettings.Current.ServiceUrl("/terms");
+
+    public static bool IsSupportRequestInProgress => Instance is { supportRequestInProgress: true };
+
+    public static bool IsAccountAuthenticationInProgress => Instance is { accountAuthenticationInProgress: true };
+
+    public static bool IsPaymentRequestInProgress => Instance is { paymentRequestInProgress: true } || AuthoritativeEconomy.IsBusy;
+
+    internal static OvixBackendService? Instance => instance.IsAlive() ? instance : null;
+
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    internal static void CreateAtLaunch()
     {
+        if (Instance is not null || SceneObject.FindFirst<OvixBackendService>() is not null)
+        {
+            return;
+        }
+
+        SceneObject owner = SceneObject.Create(ObjectName);
+        SceneObject.KeepAcrossLoads(owner);
+        owner.Add<OvixBackendService>();
     }
 
-    /// <summary>Starts a telemetry run ("run_start").</summary>
-    public static void ReportRunStart(int levelNumber, string sceneName)
+    internal static void ResetForTests() => instance = null;
+
+    protected override void OnCreated()
     {
+        if (Instance is not null && instance != this)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+
+        instance = this;
+        SceneObject.KeepAcrossLoads(Owner);
+        installId = InstallId.Get();
+        sessionId = UniqueId.New();
+        runtime = GameRuntime.Require();
+        app = runtime.App;
+        runtime.Scenes.SceneLoaded += HandleSceneLoaded;
+        app.PauseChanged += HandlePause;
+        app.FocusChanged += HandleFocus;
+        app.Quitting += HandleQuit;
+
+        SendEvent(NewEvent("session_start"));
+        ScheduleRecovery(2f);
+        ScheduleAccountProgressSync(2.5f);
     }
 
-    /// <summary>A boss fell during the telemetry run ("boss_defeated").</summary>
-    public static void ReportBossDefeated(int enemyLevel)
+    protected override void OnDestroyed()
     {
+        if (instance != this)
+        {
+            return;
+        }
+
+        if (runtime is not null)
+        {
+            runtime.Scenes.SceneLoaded -= HandleSceneLoaded;
+        }
+
+        if (app is not null)
+        {
+            app.PauseChanged -= HandlePause;
+            app.FocusChanged -= HandleFocus;
+            app.Quitting -= HandleQuit;
+        }
+
+        runtime = null;
+        app = null;
+        instance = null;
     }
 
-    /// <summary>Ends the telemetry run ("run_end").</summary>
-    public static void ReportRunEnd(bool victory, float distance, int kills, int enemyLevel, int gold, int wood, int steel, int diamonds)
+    private void HandleSceneLoaded(Scene scene, SceneLoadMode mode)
     {
+        EventRequest loaded = NewEvent("scene_loaded");
+        loaded.Scene = scene.Name;
+        SendEvent(loaded);
     }
 
-    /// <summary>Ends the telemetry run as left before its end ("run_abandoned").</summary>
-    public static void ReportRunAbandoned(float distance, int kills, int enemyLevel)
+    private void HandlePause(bool paused)
     {
+        applicationPaused = paused;
+        if (paused)
+        {
+            SendEvent(NewEvent("session_pause"));
+
+            // Due now, so it runs right after the resumption (nothing runs while paused).
+            ScheduleAccountProgressSync(0f);
+        }
+        else
+        {
+            SendEvent(NewEvent("session_resume"));
+            ScheduleRecovery(0.75f);
+            ScheduleAccountProgressSync(1f);
+        }
     }
 
-    /// <summary>Asks for an account progress upload.</summary>
-    public static void SyncAccountProgress()
+    private void HandleFocus(bool focused)
     {
+        if (focused)
+        {
+            ScheduleRecovery(0.5f);
+            ScheduleAccountProgressSync(1f);
+        }
+    }
+
+    private void HandleQuit()
+    {
+        SendEvent(NewEvent("session_end"));
+        Preferences.Save();
     }
 }
