@@ -60,7 +60,7 @@ public sealed partial class AuthoritativeEconomy
             WebRequest request = Request(AuthPath, JsonRecords.Write(body)).Send();
             yield return request;
             Reply? reply = Read(request);
-            if (request.Succeeded && reply is { Success: true, Snapshot: not null } && reply.AccountId.Length > 0 && reply.Email.Length > 0 && IsUsableToken(reply.SessionToken))
+            if (request.Succeeded && reply is { Success: true, SnapshotSent: true } && reply.AccountId.Length > 0 && reply.Email.Length > 0 && IsUsableToken(reply.SessionToken))
             {
                 if (!Credentials.Write(SessionTokenName, reply.SessionToken))
                 {

@@ -27,6 +27,10 @@ public sealed partial class AuthoritativeEconomy
         [JsonIgnore]
         public AccountProgressSnapshot? Snapshot { get; set; }
 
+        /// <summary>The reply carried a snapshot, usable or not (a sign-in needs one to count as done).</summary>
+        [JsonIgnore]
+        public bool SnapshotSent { get; set; }
+
         public string Error { get; set; } = string.Empty;
 
         public string Message { get; set; } = string.Empty;

@@ -46,6 +46,7 @@ public sealed partial class AuthoritativeEconomy
 
             if (root.TryGetProperty("snapshot", out JsonElement snapshot) && snapshot.ValueKind != JsonValueKind.Null)
             {
+                reply.SnapshotSent = true;
                 if (AccountProgressSnapshot.TryRead(snapshot, out AccountProgressSnapshot? read, out string reason))
                 {
                     reply.Snapshot = SnapshotReview.IsWithinBounds(read!, "economy reply") ? read : null;

@@ -106,6 +106,21 @@ public sealed class EconomyAccountTests : IDisposable
         Assert.Equal("Bearer " + Token, Assert.Single(h.Sent(Economy.BootstrapPath)).Header("Authorization"));
     }
 
+    [Fact]
+    public void ASignInWhoseSnapshotLacksAFieldKeepsTheProfileWhole()
+    {
+        h.StartEnrolled(revision: 9, gold: 100);
+        h.Answer(Economy.AuthPath, 200, SignedIn(created: true).Replace("\"gold\":777,", string.Empty, StringComparison.Ordinal));
+        AccountAuthenticationResult? result = null;
+        Economy.Authenticate("pilot@example.org", "pw", true, r => result = r);
+        h.Step();
+
+        Assert.True(result!.Success);
+        Assert.Equal(100, PlayerProgression.Gold);
+        Assert.False(Economy.IsActive);
+        Assert.Equal("account:acc-1", h.Record.Identity);
+    }
+
     [Theory]
     [InlineData(400, "{\"success\":false,\"error\":\"invalid_credentials\"}", "НЕВЕРНАЯ ПОЧТА ИЛИ ПАРОЛЬ")]
     [InlineData(400, "{\"success\":false,\"error\":\"terms_required\"}", "ПОДТВЕРДИТЕ УСЛОВИЯ ИГРЫ И ОБРАБОТКИ ДАННЫХ")]
