@@ -167,6 +167,29 @@ public sealed class SpawnerScheduleTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void RareWavesComeInTheirOwnBatchesOfAtLeastTwo(int profileBatch)
+    {
+        using CombatHarness run = CombatHarness.Start(seed: 9);
+        EnemySettings s = run.Config.Enemy;
+        (s.rareWaveIntervalMin, s.rareWaveIntervalMax, s.rareWaveStartProgress) = (2, 2, 0f);
+        run.Config.enemyWaves.Clear();
+        run.Config.enemyWaves.Add(new EnemyWave { trackPosition = 0f, count = 20, health = 6f, speed = 1f, batchSize = profileBatch, batchDelay = 0.7f });
+
+        EnemySpawner spawner = Rebuild(run);
+        var rare = spawner.ScheduledWaves.Where(w => w.index < 900 && w.batchDelay > 0.5f).ToList();
+        var ordinary = spawner.ScheduledWaves.Where(w => w.index < 900 && w.batchDelay <= 0.5f).ToList();
+
+        Assert.NotEmpty(rare);
+        Assert.All(rare, w => Assert.Equal(profileBatch < 2 ? 2 : Math.Min(profileBatch, w.remaining + (w.batchIndex * w.batchSize)), w.batchSize));
+        // Every third wave is rare once the countdown of two has run down.
+        Assert.Equal(2, spawner.ScheduledWaves.TakeWhile(w => w.batchDelay <= 0.5f).Count());
+        Assert.All(ordinary, w => Assert.Equal(0.1f, w.batchDelay));
+    }
+
+    [Theory]
     [InlineData(0.2999f, 1f)]
     [InlineData(0.3f, 2f)]
     [InlineData(0.65f, 2.5f)]
