@@ -9,6 +9,8 @@ public sealed partial class OvixBackendService
 
     internal float ScheduledAccountProgressSyncTime => scheduledAccountProgressSyncTime;
 
+    internal bool IsUploadingProgress => accountProgressSyncInProgress;
+
     protected override void OnFrame()
     {
         ExpirePendingOrder();

@@ -22,7 +22,7 @@ public sealed class ServiceTelemetryTests
     public void TheSessionStartCarriesEveryFieldInOrderInTheServiceFrame()
     {
         using var h = new ServiceHarness();
-        h.Store.SetInt("tarvenholt.gold", 420);
+        h.Store.SetInt(ProgressionKeys.Gold, 420);
         h.Start();
 
         SentRequest sent = Assert.Single(h.Sent(OvixBackendService.EventsPath));
