@@ -16,11 +16,15 @@ public static class ShowcaseScenes
     /// <summary>The interface toolkit: panel, sliced button, radial fill, clipped list and input fields.</summary>
     public const string ShowcaseInterface = "ShowcaseInterface";
 
+    /// <summary>The character visuals: an armed squad walking and firing at monsters with health bars, a boss behind.</summary>
+    public const string ShowcaseCharacters = "ShowcaseCharacters";
+
     public static void Register(SceneCatalog catalog)
     {
         catalog.Register(ShowcaseArt, _ => ShowcaseArtScene.Build());
         catalog.Register(Showcase3D, _ => Showcase3DScene.Build());
         catalog.Register(ShowcaseAxes, _ => ShowcaseAxesScene.Build());
         catalog.Register(ShowcaseInterface, _ => ShowcaseInterfaceScene.Build());
+        catalog.Register(ShowcaseCharacters, _ => ShowcaseCharactersScene.Build());
     }
 }
