@@ -4,6 +4,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;
@@ -33,7 +34,7 @@ public sealed partial class SquadController
         {
             int slot = NearestSlot(attackerPosition);
             SceneObject fighter = fighters[slot];
-            FighterStandIn? visual = fighter.IsAlive() ? fighter.Get<FighterStandIn>() : null;
+            FighterVisual? visual = fighter.IsAlive() ? fighter.Get<FighterVisual>() : null;
             if (visual is not null)
             {
                 longest = MathF.Max(longest, visual.BeginDeathPresentation());

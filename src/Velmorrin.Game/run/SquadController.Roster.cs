@@ -30,7 +30,7 @@ public sealed partial class SquadController
         {
             if (i < fighters.Count && fighters[i].IsAlive())
             {
-                fighters[i].Get<FighterStandIn>()?.SetWeapon(loadouts[i]);
+                fighters[i].Get<FighterVisual>()?.SetWeapon(loadouts[i]);
             }
             else
             {
@@ -61,7 +61,7 @@ public sealed partial class SquadController
             forcedVariant = catalog.GetPlayerUnitVariantAt(dossier.PlayerVariantIndex);
         }
 
-        FighterStandIn visual = fighter.Add<FighterStandIn>();
+        FighterVisual visual = fighter.Add<FighterVisual>();
         visual.Configure(
             loadouts[slot],
             game?.CreateAppearanceSeed(slot, 47) ?? slot,

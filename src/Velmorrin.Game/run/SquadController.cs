@@ -114,8 +114,8 @@ public sealed partial class SquadController : Component
     public WeaponDefinition? GetWeapon(int fighterIndex) =>
         fighterIndex >= 0 && fighterIndex < loadouts.Count ? loadouts[fighterIndex] : config?.DefaultWeapon;
 
-    public FighterStandIn? GetVisual(int fighterIndex) =>
-        fighterIndex >= 0 && fighterIndex < fighters.Count && fighters[fighterIndex].IsAlive() ? fighters[fighterIndex].Get<FighterStandIn>() : null;
+    public FighterVisual? GetVisual(int fighterIndex) =>
+        fighterIndex >= 0 && fighterIndex < fighters.Count && fighters[fighterIndex].IsAlive() ? fighters[fighterIndex].Get<FighterVisual>() : null;
 
     public void SetVisualAnimationsPaused(bool paused)
     {

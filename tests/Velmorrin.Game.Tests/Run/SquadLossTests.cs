@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Run;
 using Xunit;
 
@@ -20,7 +21,7 @@ public sealed class SquadLossTests
 
         Assert.Equal(3, run.Squad.FighterCount);
         Assert.DoesNotContain(right, run.Squad.Fighters);
-        Assert.True(right.Get<FighterStandIn>()!.IsDeathPresentationStarted);
+        Assert.True(right.Get<FighterVisual>()!.IsDeathPresentationStarted);
         Assert.True(presentation > 0f);
         run.AssertInFormation();
     }
@@ -35,9 +36,9 @@ public sealed class SquadLossTests
 
         Assert.Equal(0, run.Squad.FighterCount);
         Assert.Empty(run.Squad.Fighters);
-        Assert.All(fallen, f => Assert.True(f.Get<FighterStandIn>()!.IsDeathPresentationStarted));
+        Assert.All(fallen, f => Assert.True(f.Get<FighterVisual>()!.IsDeathPresentationStarted));
         Assert.True(presentation > 0f);
-        Assert.Equal(0f, fallen[0].Get<FighterStandIn>()!.BeginDeathPresentation());
+        Assert.Equal(0f, fallen[0].Get<FighterVisual>()!.BeginDeathPresentation());
         run.Host.StepSeconds(1f);
         Assert.All(fallen, f => Assert.False(f.IsAlive()));
     }
@@ -57,7 +58,7 @@ public sealed class SquadLossTests
     {
         using RunHarness run = SquadFixture.StartWithSquad(1);
         SceneObject fighter = run.Squad.Fighters[0];
-        SceneObject.Destroy(fighter.Get<FighterStandIn>());
+        SceneObject.Destroy(fighter.Get<FighterVisual>());
 
         Assert.Equal(0f, run.Squad.LoseFighters(1, Vector3.Zero));
         Assert.False(fighter.IsAlive());
@@ -140,7 +141,7 @@ public sealed class SquadLossTests
         run.Squad.RestoreAfterDefeat();
 
         Assert.Equal(new[] { "dossier_marksman", "", "", "", "" }, run.Squad.SpecialistIds);
-        Assert.Equal(1.25f, run.Squad.Fighters[0].Get<FighterStandIn>()!.FighterDamageMultiplier);
+        Assert.Equal(1.25f, run.Squad.Fighters[0].Get<FighterVisual>()!.FighterDamageMultiplier);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Run;
 using Xunit;
 
@@ -81,7 +82,7 @@ public sealed class SquadRewardTests
 
         Assert.All(run.Squad.Loadouts, w => Assert.Same(smg, w));
         Assert.Same(smg, run.Squad.StrongestWeaponSeen);
-        Assert.All(run.Squad.Fighters, f => Assert.Same(smg, f.Get<FighterStandIn>()!.CurrentWeapon));
+        Assert.All(run.Squad.Fighters, f => Assert.Same(smg, f.Get<FighterVisual>()!.CurrentWeapon));
         Assert.Equal(1, run.Squad.WeaponPickupsPlayed);
         Assert.False(gate.IsAlive());
     }
@@ -149,7 +150,7 @@ public sealed class SquadRewardTests
 
         Assert.All(run.Squad.Loadouts, w => Assert.Same(revolver, w));
         Assert.Equal(1, run.Squad.WeaponPickupsPlayed);
-        Assert.All(run.Squad.Fighters, f => Assert.Equal(1, f.Get<FighterStandIn>()!.WeaponChanges));
+        Assert.All(run.Squad.Fighters, f => Assert.Same(revolver, f.Get<FighterVisual>()!.CurrentWeapon));
     }
 
     [Theory]
@@ -199,7 +200,7 @@ public sealed class SquadRewardTests
         run.Squad.ApplyGate(gate);
 
         Assert.Equal(after, run.Squad.FighterCount);
-        Assert.Equal(gateDamage, run.Squad.Fighters[^1].Get<FighterStandIn>()!.FighterGateDamageMultiplier);
+        Assert.Equal(gateDamage, run.Squad.Fighters[^1].Get<FighterVisual>()!.FighterGateDamageMultiplier);
         Assert.False(gate.IsAlive());
         run.AssertInFormation();
     }

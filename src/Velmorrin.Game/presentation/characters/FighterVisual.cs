@@ -14,7 +14,7 @@ namespace Velmorrin.Game.Presentation;
 /// the held gun with recoil and the left-hand grip; the combat multipliers, the one-hit armour
 /// and the death presentation. The squad configures it once and then drives its states.
 /// </summary>
-public sealed partial class FighterVisual : Component
+public sealed partial class FighterVisual : Component, Run.IFighterGun
 {
     public const float AnimationSampleInterval = 1f / 30f;
     public const string SurvivalistWalkResourcePath = "MonsterGallery/UserProvided/Survivalist/LOCOMOTION WALK N";

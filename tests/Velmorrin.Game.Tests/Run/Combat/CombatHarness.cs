@@ -70,12 +70,16 @@ internal sealed class CombatHarness : IDisposable
         }
     }
 
-    /// <summary>Takes every fighter's gun away, so only the shots a test fires fly.</summary>
+    /// <summary>Takes every fighter's gun away, so only the shots a test fires fly; a test arms them through <see cref="TestFighterGun"/>.</summary>
     public void DisarmSquad()
     {
         foreach (SceneObject fighter in Squad.Fighters)
         {
-            fighter.Get<FighterStandIn>()?.SetWeapon(null);
+            SceneObject.Destroy(fighter.Get<FighterVisual>());
+            if (fighter.Get<TestFighterGun>() is null)
+            {
+                fighter.Add<TestFighterGun>();
+            }
         }
 
         // The first frame's volley is already in the air.

@@ -3,6 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Run;
 using Xunit;
 
@@ -29,7 +30,7 @@ public sealed class WeaponTests
         WeaponDefinition shotgun = Weapon("shotgun", projectiles: 5, spread: 20f);
         foreach (SceneObject fighter in run.Squad.Fighters)
         {
-            fighter.Get<FighterStandIn>()!.SetWeapon(shotgun);
+            fighter.Get<TestFighterGun>()!.SetWeapon(shotgun);
         }
 
         int casings = EjectedCasing.ActiveCasingCount;
