@@ -15,9 +15,14 @@ public sealed class DesktopOptions
           --width W --height H  window size in pixels (default 540 x 960)
           --check-image FILE    report whether a PNG is blank (nearly one colour) and exit: 0 not blank, 3 blank
           --benchmark engine    step a headless scene of 2,000 objects for 1,000 frames and print the frame costs
+          --benchmark run       play the endless road headless with the bot at three squad and horde sizes and print the run frame costs
           --benchmark interface lay out, hit-test and batch a headless interface of 1,000 elements per frame
           --dump-level N        print expedition level N's run configuration (and its pressure scene's) as text and exit
           --hold KEY:FROM-TO,.. hold keys over frame ranges (a capture that steers: D:20-140,A:160-280)
+          --bot                 a bot plays the run (an invulnerable squad) and the frames per second are printed
+          --squad N --horde M   with --bot: bring the squad to N fighters and keep M monsters on the road
+          --simulate SCENE      play SCENE headless with the bot and print the endless director's event log, then exit
+          --seed S --seconds T  with --simulate: the run seed (default 7) and the game time to play (default 600)
         """;
 
     public string? Scene { get; private set; }
@@ -40,6 +45,18 @@ public sealed class DesktopOptions
 
     /// <summary>Keys held over frame ranges, checked when parsed.</summary>
     public string? HeldKeys { get; private set; }
+
+    public bool Bot { get; private set; }
+
+    public int BotSquad { get; private set; }
+
+    public int BotHorde { get; private set; }
+
+    public string? Simulate { get; private set; }
+
+    public int SimulationSeed { get; private set; } = 7;
+
+    public int SimulationSeconds { get; private set; } = 600;
 
     /// <summary>Hidden, for tests: count this launch in the store and log the count.</summary>
     public bool CountLaunches { get; private set; }
@@ -70,6 +87,12 @@ public sealed class DesktopOptions
                 continue;
             }
 
+            if (name == "--bot")
+            {
+                options.Bot = true;
+                continue;
+            }
+
             if (i + 1 >= args.Count)
             {
                 error = $"{name} needs a value.";
@@ -88,6 +111,11 @@ public sealed class DesktopOptions
                 case "--check-image": options.CheckImage = Path.GetFullPath(value); break;
                 case "--benchmark": options.Benchmark = value; break;
                 case "--dump-level": options.DumpLevel = PositiveInt(name, value, ref error); break;
+                case "--squad": options.BotSquad = PositiveInt(name, value, ref error) ?? 0; break;
+                case "--horde": options.BotHorde = PositiveInt(name, value, ref error) ?? 0; break;
+                case "--simulate": options.Simulate = value; break;
+                case "--seed": options.SimulationSeed = PositiveInt(name, value, ref error) ?? 7; break;
+                case "--seconds": options.SimulationSeconds = PositiveInt(name, value, ref error) ?? 600; break;
                 case "--hold":
                     options.HeldKeys = value;
                     Input.ScriptedKeys.Parse(value, out error);

@@ -33,6 +33,11 @@ public static class Program
             return 0;
         }
 
+        if (options.Simulate is not null)
+        {
+            return RunSimulationCommand.Run(options.Simulate, options.SimulationSeed, options.SimulationSeconds, Console.Out);
+        }
+
         if (options.Benchmark is not null)
         {
             return EngineBenchmark.Run(options.Benchmark);

@@ -49,6 +49,11 @@ internal static class DesktopComposition
             host.AddFrameService(script);
         }
 
+        if (options.Bot)
+        {
+            host.AddFrameService(new Tools.BotPlayer(options.BotSquad, options.BotHorde));
+        }
+
         host.AddFrameService(new DesktopAudio(host.Runtime));
     }
 

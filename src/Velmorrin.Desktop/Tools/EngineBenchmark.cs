@@ -23,9 +23,14 @@ internal static class EngineBenchmark
             return InterfaceBenchmark.Run();
         }
 
+        if (name == "run")
+        {
+            return RunBenchmark.Run();
+        }
+
         if (name != "engine")
         {
-            Console.Error.WriteLine($"No benchmark named '{name}'; the ones there are: engine, interface.");
+            Console.Error.WriteLine($"No benchmark named '{name}'; the ones there are: engine, interface, run.");
             return 2;
         }
 

@@ -115,9 +115,31 @@ public static class ProgressionKeys
 
     public static string MetaTutorialSeen(MetaContentKind kind) => MetaTutorialSeenPrefix + kind.ToString();
 
-    public static string Entitlement(string productId) => EntitlementPrefix + productId;
+    public static string Entitlement(string productId) => Cached(EntitlementKeys, EntitlementPrefix, productId);
 
-    public static string Inventory(string productId) => InventoryPrefix + productId;
+    public static string Inventory(string productId) => Cached(InventoryKeys, InventoryPrefix, productId);
 
     public static string Receipt(string receiptId) => ReceiptPrefix + receiptId;
+
+    // The run's HUD reads booster counts every frame: their keys are built once, not per read.
+    // Product ids are a short catalog list; the cap only guards against ids from outside data.
+    private const int MaximumCachedKeys = 256;
+    private static readonly Dictionary<string, string> InventoryKeys = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> EntitlementKeys = new(StringComparer.Ordinal);
+
+    private static string Cached(Dictionary<string, string> cache, string prefix, string id)
+    {
+        if (cache.TryGetValue(id, out string? key))
+        {
+            return key;
+        }
+
+        key = prefix + id;
+        if (cache.Count < MaximumCachedKeys)
+        {
+            cache[id] = key;
+        }
+
+        return key;
+    }
 }

@@ -155,6 +155,10 @@ public sealed class ForwardProjectile : Component
         shot.bulletModel = bullet;
         shot.baseScale = copy.Transform.LocalScale;
         copy.GetAllBelow(shot.renderers, includeInactive: true);
+
+        // The hit sets size their tables on first use; doing it here keeps a first hit from allocating mid-flight.
+        shot.hitEnemies.EnsureCapacity(4);
+        shot.hitGates.EnsureCapacity(2);
         if (bullet)
         {
             // Measured once at the model's own scale; every later flight only rescales.

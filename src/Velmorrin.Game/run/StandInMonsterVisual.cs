@@ -60,6 +60,7 @@ internal sealed class StandInMonsterVisual : Component, IMonsterVisual
         model.LocalScale = Vector3.One * (scale * variant.ScaleMultiplier);
         OruModelMaterials.ConvertHierarchy(copy);
         copy.GetAllBelow(bodyRenderers, includeInactive: true);
+        PrepareFlash();
         Normalise(variant.ScaleMultiplier * (scale / 0.78f) * 1.72f);
         restRotation = model.LocalRotation;
     }
@@ -166,6 +167,21 @@ internal sealed class StandInMonsterVisual : Component, IMonsterVisual
         }
 
         return bounds;
+    }
+
+    // The override blocks size their tables on first use: doing that now, while the monster is
+    // made, keeps the first hit of a busy frame from allocating.
+    private void PrepareFlash()
+    {
+        var kept = new PropertyOverrides();
+        for (int i = 0; i < bodyRenderers.Count; i++)
+        {
+            PropertyOverrides overrides = bodyRenderers[i].PropertyOverrides;
+            kept.CopyFrom(overrides);
+            overrides.SetColor("_BaseColor", DamageFlashColor);
+            overrides.SetColor("_Color", DamageFlashColor);
+            overrides.CopyFrom(kept);
+        }
     }
 
     private void SetFlash(bool on)

@@ -32,7 +32,7 @@ public sealed partial class PressureEncounterDirector
         GateDefinition definition = CreateGate(id, GateRewardType.AddFighters, value, 0f, Vector2.One, FighterGateColor, null, false, false, null);
         int lane = SelectBonusLane(2);
         float position = PlayerZ + (aheadDistance > 0f ? aheadDistance : pacing.FighterGateAheadDistance);
-        PlaceGate(PressureEncounterEventKind.FighterGate, definition, lane, position);
+        PlaceGate(PressureEncounterEventKind.FighterGate, definition, lane, position, fighterGateIndex - 1);
     }
 
     /// <summary>The configured weapon with the smallest tier not below the next one; none when the tiers ran out.</summary>
@@ -54,7 +54,7 @@ public sealed partial class PressureEncounterDirector
             ahead += pacing.ShotgunGateAheadDistanceOffset;
         }
 
-        PlaceGate(PressureEncounterEventKind.WeaponGate, definition, lane, ReserveLeftGatePosition(PlayerZ + ahead));
+        PlaceGate(PressureEncounterEventKind.WeaponGate, definition, lane, ReserveLeftGatePosition(PlayerZ + ahead), weapon.UnlockTier);
         return weapon;
     }
 
@@ -110,7 +110,8 @@ public sealed partial class PressureEncounterDirector
             type = r < WoodResourceGateChance ? GateRewardType.Wood : GateRewardType.Gold;
         }
 
-        int amount = RollResourceRewardAmount();
+        int tier = PressureRules.ResourceTier(completedBossCount, game!.RunDistance);
+        int amount = RollResourceRewardAmount(tier);
         string id = "pressure_resource_" + resourceIndex.ToString(CultureInfo.InvariantCulture);
         resourceIndex++;
         Color color = type switch
@@ -121,12 +122,11 @@ public sealed partial class PressureEncounterDirector
         };
         GateDefinition definition = CreateGate(id, type, amount, BonusDifficulty, Vector2.Zero, color, null, false, false, null);
         int lane = SelectBonusLane(0);
-        PlaceGate(PressureEncounterEventKind.ResourceGate, definition, lane, ReserveLeftGatePosition(PlayerZ + pacing.ResourceGateAheadDistance));
+        PlaceGate(PressureEncounterEventKind.ResourceGate, definition, lane, ReserveLeftGatePosition(PlayerZ + pacing.ResourceGateAheadDistance), tier);
     }
 
-    private int RollResourceRewardAmount()
+    private int RollResourceRewardAmount(int tier)
     {
-        int tier = PressureRules.ResourceTier(completedBossCount, game!.RunDistance);
         PressureRules.ResourceAmountRange(tier, out int minimum, out int maximum);
         return DrawInclusive(minimum, maximum);
     }
@@ -154,7 +154,7 @@ public sealed partial class PressureEncounterDirector
         GateDefinition definition = CreateGate(id, type, 1f, health, Vector2.Zero, MetaGateColor(offer.Kind), null, false, false, offer.ContentId);
         int lane = SelectBonusLane(1);
         float position = ReserveLeftGatePosition(PlayerZ + pacing.ResourceGateAheadDistance + MetaGateExtraAhead);
-        PlaceGate(PressureEncounterEventKind.MetaGate, definition, lane, position);
+        PlaceGate(PressureEncounterEventKind.MetaGate, definition, lane, position, completedBossCount);
     }
 
     internal static GateRewardType MetaGateType(MetaContentKind kind) => kind switch
@@ -183,14 +183,15 @@ public sealed partial class PressureEncounterDirector
         return definition;
     }
 
-    private void PlaceGate(PressureEncounterEventKind kind, GateDefinition definition, int lane, float position)
+    /// <summary>Places the gate; <paramref name="number"/> goes to the observer (weapon tier, resource tier, gate number).</summary>
+    private void PlaceGate(PressureEncounterEventKind kind, GateDefinition definition, int lane, float position, int number)
     {
         if (gates.IsAlive())
         {
             gates!.SpawnRuntimeGate(definition, lane, position);
         }
 
-        Report(kind, position, lane, 0, definition.HitPoints, 0f, definition.WeaponReward?.UnlockTier ?? 0, false, definition.RewardType, definition.RewardValue, definition.GateId);
+        Report(kind, position, lane, 0, definition.HitPoints, 0f, number, false, definition.RewardType, definition.RewardValue, definition.GateId);
     }
 
     /// <summary>The given lane on the highway; any lane in the dead city.</summary>

@@ -87,6 +87,9 @@ public sealed partial class PressureEncounterDirector : Component
     /// <summary>Diagnostics: told of every spawn, gate and boss defeat. The simulated runs log from it.</summary>
     public Action<PressureEncounterEvent>? Observer { get; set; }
 
+    /// <summary>Diagnostics: the observer every director takes when it is configured, so a log starts at the first frame.</summary>
+    public static Action<PressureEncounterEvent>? ObserverForNewRuns { get; set; }
+
     public float Elapsed => elapsed;
 
     public int CompletedBossCount => completedBossCount;
@@ -119,6 +122,7 @@ public sealed partial class PressureEncounterDirector : Component
         config = gameConfig;
         enemies = enemySpawner;
         gates = gateSystem;
+        Observer ??= ObserverForNewRuns;
         random = new SeededRandom(owner.CreateAppearanceSeed(SeedIndex, SeedSalt));
         pacing = PressurePacing.For(owner.IsDeadCityMode);
         gateTemplate = TarvenholtDefaults.LoadGateTemplate();

@@ -11,10 +11,10 @@ namespace Velmorrin.Game.Tests.Run.Endless;
 /// </summary>
 internal sealed class EndlessRun : IDisposable
 {
-    private EndlessRun(RunHarness run)
+    private EndlessRun(RunHarness run, List<PressureEncounterEvent> events)
     {
         Run = run;
-        Director.Observer = Events.Add;
+        Events = events;
         run.Game.SquadInvulnerable = true;
     }
 
@@ -22,10 +22,22 @@ internal sealed class EndlessRun : IDisposable
 
     public PressureEncounterDirector Director => Run.Game.PressureDirector!;
 
-    public List<PressureEncounterEvent> Events { get; } = new();
+    public List<PressureEncounterEvent> Events { get; }
 
-    public static EndlessRun Start(string scene = OvixSceneCatalog.EvacuationPressure, Action<IKeyValueStore>? profile = null, int seed = 1234) =>
-        new(RunHarness.Start(scene, profile, seed: seed, withArt: true));
+    public static EndlessRun Start(string scene = OvixSceneCatalog.EvacuationPressure, Action<IKeyValueStore>? profile = null, int seed = 1234)
+    {
+        // Observed from its configuration on, so the first frame's spawns are in the log too.
+        var events = new List<PressureEncounterEvent>();
+        PressureEncounterDirector.ObserverForNewRuns = events.Add;
+        try
+        {
+            return new EndlessRun(RunHarness.Start(scene, profile, seed: seed, withArt: true), events);
+        }
+        finally
+        {
+            PressureEncounterDirector.ObserverForNewRuns = null;
+        }
+    }
 
     public IEnumerable<PressureEncounterEvent> Of(PressureEncounterEventKind kind) => Events.Where(e => e.Kind == kind);
 
