@@ -14,6 +14,7 @@ public sealed class SteeringBot
     private const float GateLookAhead = 34f;
     private const float MonsterLookAhead = 45f;
     private const float DeadZone = 0.25f;
+    private const float ThreatDistance = 14f;
 
     private GameFlowController? game;
 
@@ -49,14 +50,21 @@ public sealed class SteeringBot
         }
     }
 
+    // A monster about to reach the squad comes first: the fighters shoot straight ahead.
     private static float TargetX(GameFlowController game, float x, float z)
     {
+        bool monster = TryNearestMonster(game.Enemies, z, out float monsterX, out float monsterAhead);
+        if (monster && monsterAhead < ThreatDistance)
+        {
+            return monsterX;
+        }
+
         if (TryNearestGate(game.Gates, z, out float gateX))
         {
             return gateX;
         }
 
-        return TryNearestMonster(game.Enemies, z, out float monsterX) ? monsterX : 0f;
+        return monster ? monsterX : 0f;
     }
 
     private static bool TryNearestGate(GateSystem? gates, float z, out float laneX)
@@ -105,15 +113,15 @@ public sealed class SteeringBot
         };
     }
 
-    private static bool TryNearestMonster(EnemySpawner? enemies, float z, out float monsterX)
+    private static bool TryNearestMonster(EnemySpawner? enemies, float z, out float monsterX, out float best)
     {
         monsterX = 0f;
+        best = float.PositiveInfinity;
         if (!enemies.IsAlive())
         {
             return false;
         }
 
-        float best = float.PositiveInfinity;
         IReadOnlyList<EnemyUnit> list = enemies!.Enemies;
         for (int i = 0; i < list.Count; i++)
         {
