@@ -27,6 +27,7 @@ internal static class DesktopComposition
         runtime.Services.Set(folder);
         runtime.Services.Set<ICredentialStore>(new FileCredentialStore(folder));
         runtime.Services.Set<IWebTransport>(new HttpTransport());
+        runtime.App.UrlOpener = SystemBrowser.Open;
 
         // Whatever the game changed and did not save yet is kept when the window closes.
         IKeyValueStore store = runtime.Store;

@@ -36,7 +36,7 @@ public sealed class AppServices
     public bool IsMobile { get; set; }
 
     /// <summary>Opens a URL in the system browser; replaced by the host, and by tests.</summary>
-    public Action<string> UrlOpener { get; set; } = url => Log.Info($"No browser to open {url}");
+    public Action<string> UrlOpener { get; set; } = static _ => Log.Info("No browser is set up to open a page.");
 
     public event Action<bool>? PauseChanged;
 

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Velmorrin.Engine.Diagnostics;
+
+namespace Velmorrin.Desktop.Hosting;
+
+/// <summary>
+/// Opens web addresses in the user's browser. Only absolute http(s) addresses go out, as one
+/// argument to the desktop's opener (never through a shell); the log names the host only, since
+/// payment addresses carry order details.
+/// </summary>
+internal static class SystemBrowser
+{
+    public static void Open(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning("A browser page was not opened: the address is not an absolute web address.");
+            return;
+        }
+
+        try
+        {
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using Process? process = Process.Start(start);
+            Log.Info($"Opened a browser page on {uri.Host}.");
+        }
+        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"No browser could be started for a page on {uri.Host}: {exception.Message}");
+        }
+    }
+}
