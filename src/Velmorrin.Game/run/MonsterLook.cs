@@ -22,7 +22,7 @@ internal static class MonsterLook
         bool showHealthBar,
         bool miniBoss)
     {
-        StandInMonsterVisual look = monster.Add<StandInMonsterVisual>();
+        MonsterVisual look = monster.Add<MonsterVisual>();
         look.Configure(appearanceSeed, health, visualScale, catalog, materials, variant, boss, showHealthBar, miniBoss);
         return look;
     }
