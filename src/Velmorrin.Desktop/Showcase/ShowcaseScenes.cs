@@ -19,8 +19,21 @@ public static class ShowcaseScenes
     /// <summary>The character visuals: an armed squad walking and firing at monsters with health bars, a boss behind.</summary>
     public const string ShowcaseCharacters = "ShowcaseCharacters";
 
+    /// <summary>The run HUD while playing, paused, after a victory and after a defeat with the continue offer.</summary>
+    public const string ShowcaseRunHud = "ShowcaseRunHud";
+
+    public const string ShowcaseRunPause = "ShowcaseRunPause";
+
+    public const string ShowcaseRunVictory = "ShowcaseRunVictory";
+
+    public const string ShowcaseRunDefeat = "ShowcaseRunDefeat";
+
     public static void Register(SceneCatalog catalog)
     {
+        catalog.Register(ShowcaseRunHud, _ => ShowcaseRunHudScene.Build(RunHudStage.Playing));
+        catalog.Register(ShowcaseRunPause, _ => ShowcaseRunHudScene.Build(RunHudStage.Paused));
+        catalog.Register(ShowcaseRunVictory, _ => ShowcaseRunHudScene.Build(RunHudStage.Victory));
+        catalog.Register(ShowcaseRunDefeat, _ => ShowcaseRunHudScene.Build(RunHudStage.Defeat));
         catalog.Register(ShowcaseArt, _ => ShowcaseArtScene.Build());
         catalog.Register(Showcase3D, _ => Showcase3DScene.Build());
         catalog.Register(ShowcaseAxes, _ => ShowcaseAxesScene.Build());

@@ -107,7 +107,11 @@ public sealed partial class HUDController
             Image picture = CreateImage(chip.Rect, "Icon", new Vector2(0.05f, 0.12f), new Vector2(0.43f, 0.88f), Color.White);
             picture.Sprite = ResourceIconLibrary.Get(type);
             picture.PreserveAspect = true;
-            rewardValues[i] = CreateText(chip.Rect, "Amount", new Vector2(0.42f, 0.08f), new Vector2(0.95f, 0.92f), 22, Alignment.MiddleLeft, GothicUITheme.Paper, "+0");
+            Text amount = CreateText(chip.Rect, "Amount", new Vector2(0.42f, 0.08f), new Vector2(0.95f, 0.92f), 22, Alignment.MiddleLeft, GothicUITheme.Paper, "+0");
+
+            // A number must not break across lines in a narrow chip: it shrinks to fit instead.
+            amount.HorizontalWrap = HorizontalWrap.Overflow;
+            rewardValues[i] = amount;
             rewardChips[i] = chip.Owner;
         }
     }
