@@ -54,6 +54,14 @@ public sealed partial class AuthoritativeEconomy
                 yield break;
             }
 
+            if (OnlineSettings.Current.IsOffline && !record.Enrolled && !RequiresAuthoritativeRouting)
+            {
+                // Without a configured backend the device plays as one the server never took over.
+                initialized = true;
+                outcome = true;
+                yield break;
+            }
+
             if (!initialized || !record.Enrolled)
             {
                 string legacy = record.Enrolled ? string.Empty : PlayerProgression.CreateAccountProgressSnapshot().ToJson();

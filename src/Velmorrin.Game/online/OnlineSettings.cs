@@ -40,6 +40,13 @@ public sealed class OnlineSettings
     /// <summary>The service host's base address, without a closing slash.</summary>
     public string ServiceHost { get; }
 
+    /// <summary>
+    /// No backend was configured (neither the settings file nor the environment names a host): the
+    /// built-in addresses are placeholders, so the game plays on its local profile instead of
+    /// waiting behind the connection overlay for a server that does not exist.
+    /// </summary>
+    public bool IsOffline { get; init; }
+
     /// <summary>The app's page in the application store, opened by the forced-update screen when the policy names none.</summary>
     public string StorePage { get; init; } = DefaultStorePage;
 
@@ -77,7 +84,13 @@ public sealed class OnlineSettings
 
         Override(ref web, environment(WebHostVariable), WebHostVariable);
         Override(ref service, environment(ServiceHostVariable), ServiceHostVariable);
-        return new OnlineSettings(web, service);
+        bool offline = web == DefaultWebHost && service == DefaultServiceHost;
+        if (offline)
+        {
+            Log.Info($"No backend is configured ({FileName} or {WebHostVariable}); the game plays offline on the local profile.");
+        }
+
+        return new OnlineSettings(web, service) { IsOffline = offline };
     }
 
     public string WebUrl(string path) => WebHost + path;

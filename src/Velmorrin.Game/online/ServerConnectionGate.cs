@@ -155,6 +155,13 @@ public sealed partial class ServerConnectionGate : Component
             return;
         }
 
+        if (OnlineSettings.Current.IsOffline && !AuthoritativeEconomy.IsActive)
+        {
+            // Nothing to wait for: the local profile is the whole game without a backend.
+            HideOverlay();
+            return;
+        }
+
         nextFocusCheck = Clock.RealTime + FocusRecheckSeconds;
         ShowChecking();
         requestRoutine = StartRoutine(CheckRoutine(generation));

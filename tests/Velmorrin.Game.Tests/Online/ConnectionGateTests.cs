@@ -21,6 +21,7 @@ public sealed class ConnectionGateTests : IDisposable
         ServerConnectionGate.ResetForTests();
         AuthoritativeEconomy.ResetForTests();
         web = FakeWeb.Install(host.Runtime);
+        host.Runtime.Services.Set(OnlineSettings.Default);
     }
 
     private ServerConnectionGate Gate => ServerConnectionGate.Instance!;

@@ -20,6 +20,7 @@ public sealed class EconomyCoreTests : IDisposable
         Economy.ResetForTests();
         using var host = new TestHost();
         FakeWeb web = FakeWeb.Install(host.Runtime);
+        host.Runtime.Services.Set(OnlineSettings.Default);
         host.Runtime.Catalog.Register("Test");
         host.Start("Test", typeof(Economy).Assembly);
 
