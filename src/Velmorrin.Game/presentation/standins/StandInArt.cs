@@ -67,6 +67,7 @@ public static class StandInArt
             registry.Register(ProjectileFolder + casing, () => TrackPieces.Casing(casing));
         }
 
+        CampStandIns.Register(registry);
         StandInSounds.Register(registry);
         StandInIcons.Register(registry);
     }

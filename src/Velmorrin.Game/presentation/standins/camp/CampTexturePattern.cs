@@ -1,0 +1,13 @@
+namespace Velmorrin.Game.Presentation.StandIns;
+
+/// <summary>The surface a generated camp texture imitates.</summary>
+internal enum CampTexturePattern
+{
+    Speckle,
+    Planks,
+    Corrugated,
+    Bricks,
+    Tiles,
+    Bands,
+    Glazing,
+}
