@@ -114,7 +114,7 @@ public partial class BonusGateView
         weaponPreview = true;
         SceneObject copy = SceneObject.Clone(model, iconRoot);
         copy.Name = weapon!.DisplayName + " preview";
-        OruModelMaterials.ConvertHierarchy(copy);
+        FighterVisual.PrepareWeaponPreview(copy, weapon);
         FitWeapon(copy);
     }
 
