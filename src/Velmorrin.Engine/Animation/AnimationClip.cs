@@ -49,6 +49,18 @@ public class AnimationClip
         return created;
     }
 
+    /// <summary>An independent copy with its own name: same length, kind, looping and keys.</summary>
+    public AnimationClip Instantiate(string name)
+    {
+        var copy = new AnimationClip(name, Length, IsHumanMotion) { Loops = Loops };
+        foreach (BoneTrack track in tracks)
+        {
+            track.CopyKeysTo(copy.Track(track.Path));
+        }
+
+        return copy;
+    }
+
     public AnimationClip AddRotationKey(string bonePath, float time, Quaternion rotation)
     {
         Track(bonePath).AddRotation(time, rotation);

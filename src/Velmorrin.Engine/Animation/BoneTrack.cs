@@ -58,6 +58,25 @@ public sealed class BoneTrack
 
     public Vector3 ScaleAt(float time) => SampleVector(scaleTimes, scales, time, Vector3.One);
 
+    /// <summary>Adds every key of this track to another (a clip copy's track of the same bone).</summary>
+    internal void CopyKeysTo(BoneTrack target)
+    {
+        for (int i = 0; i < positions.Count; i++)
+        {
+            target.AddPosition(positionTimes[i], positions[i]);
+        }
+
+        for (int i = 0; i < rotations.Count; i++)
+        {
+            target.AddRotation(rotationTimes[i], rotations[i]);
+        }
+
+        for (int i = 0; i < scales.Count; i++)
+        {
+            target.AddScale(scaleTimes[i], scales[i]);
+        }
+    }
+
     internal void ApplyAbsolute(Transform bone, float time)
     {
         if (positions.Count > 0)

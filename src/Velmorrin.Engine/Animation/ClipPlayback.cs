@@ -67,6 +67,16 @@ public sealed class ClipPlayback
         Time = 0f;
     }
 
+    /// <summary>Moves the playback to this many seconds into the clip and poses the rig there.</summary>
+    public void SetTime(float seconds)
+    {
+        Time = float.IsFinite(seconds) ? seconds : 0f;
+        Sample();
+    }
+
+    /// <summary>How fast the time runs from now on; 0 holds the pose.</summary>
+    public void SetSpeed(float speed) => Speed = float.IsFinite(speed) ? speed : 0f;
+
     public void Play()
     {
         if (!IsValid)

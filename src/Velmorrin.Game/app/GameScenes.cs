@@ -12,6 +12,7 @@ public static class GameScenes
     public static void RegisterAll(SceneCatalog catalog)
     {
         Run.RunSceneContent.Register(catalog);
+        Frontend.MonsterGalleryScene.Register(catalog);
         foreach (string name in OvixSceneCatalog.All)
         {
             if (!catalog.Contains(name))

@@ -45,6 +45,7 @@ internal static class StandInMotion
         }
 
         RegisterRunFolders(registry);
+        ShowroomClips.Register(registry);
     }
 
     /// <summary>The folders the run's monster table names: one clip per path, named as the table expects.</summary>

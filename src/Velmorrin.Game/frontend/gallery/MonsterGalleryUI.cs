@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Velmorrin.Engine.Application;
+using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Mathematics;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Rendering;
+using Velmorrin.Game.Presentation;
+
+namespace Velmorrin.Game.Frontend;
+
+/// <summary>The showroom's interface: the top bar, the model arrows and the details panel with the clip controls.</summary>
+public sealed partial class MonsterGalleryUI : Component
+{
+    public const string FontResourcePath = "TarvenholtArt/Fonts/Rubik-Medium";
+    public const string LoadingText = "LOADING";
+    public const string AutoOnText = "АВТО · ВКЛ";
+    public const string AutoOffText = "АВТО · ВЫКЛ";
+
+    public static readonly Color Ink = GothicUITheme.Ink;
+    public static readonly Color Panel = GothicUITheme.PanelSoft;
+    public static readonly Color PanelPressed = new(0.12f, 0.13f, 0.145f, 1f);
+    public static readonly Color Accent = GothicUITheme.CrimsonBright;
+    public static readonly Color Paper = GothicUITheme.Paper;
+    public static readonly Color Muted = GothicUITheme.Muted;
+
+    private MonsterGallerySceneController? gallery;
+    private Font font = Font.Default;
+    private Sprite? roundedSprite;
+    private RectBox? safeAreaRoot;
+    private Text? modelName;
+    private Text? collectionName;
+    private Text? modelCounter;
+    private Text? clipName;
+    private Text? clipCounter;
+    private Text? autoLabel;
+    private Rect lastSafeArea;
+
+    public void Configure(MonsterGallerySceneController owner)
+    {
+        gallery = owner;
+        font = Resources.Load<Font>(FontResourcePath) ?? Font.Default;
+        roundedSprite = null;
+        Ui.EnsureEventSystem();
+        BuildInterface();
+        RefreshSafeArea(true);
+    }
+
+    protected override void OnFrame() => RefreshSafeArea(false);
+
+    /// <summary>Writes the model and clip lines and the auto-play label.</summary>
+    public void Refresh()
+    {
+        if (gallery is null || modelName is null)
+        {
+            return;
+        }
+
+        MonsterGalleryEntry entry = gallery.CurrentEntry;
+        modelName.Value = entry.DisplayName;
+        collectionName!.Value = entry.CollectionName;
+        modelCounter!.Value = Counter(gallery.MonsterIndex + 1, gallery.MonsterCount);
+
+        // "LOADING" only while no actor exists: a model that failed to load reads "NO ANIMATIONS", not loading forever.
+        MonsterGalleryActor? actor = gallery.Actor;
+        bool onShow = actor is not null;
+        clipName!.Value = onShow ? actor!.CurrentClipName.ToUpperInvariant() : LoadingText;
+        clipCounter!.Value = onShow ? Counter(actor!.ClipCount == 0 ? 0 : actor.ClipIndex + 1, actor.ClipCount) : Counter(0, 0);
+
+        autoLabel!.Value = gallery.AutoPlay ? AutoOnText : AutoOffText;
+        autoLabel.Color = gallery.AutoPlay ? Accent : Muted;
+    }
+
+    private static string Counter(int number, int count) =>
+        number.ToString("00", CultureInfo.InvariantCulture) + " / " + count.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Follows the screen's safe area; a no-op while it stays the same, unless forced.</summary>
+    private void RefreshSafeArea(bool force)
+    {
+        if (safeAreaRoot is null)
+        {
+            return;
+        }
+
+        Rect safe = Screen.SafeArea;
+        if (!force && safe == lastSafeArea)
+        {
+            return;
+        }
+
+        lastSafeArea = safe;
+        float w = MathF.Max(Screen.Width, 1);
+        float h = MathF.Max(Screen.Height, 1);
+        safeAreaRoot.Stretch(new Vector2(safe.X / w, safe.Y / h), new Vector2((safe.X + safe.Width) / w, (safe.Y + safe.Height) / h));
+    }
+}
