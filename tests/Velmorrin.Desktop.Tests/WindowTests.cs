@@ -1,3 +1,4 @@
+using Velmorrin.Testing;
 using Xunit;
 
 namespace Velmorrin.Desktop.Tests;
@@ -51,8 +52,8 @@ public sealed class WindowTests : IDisposable
         Directory.CreateDirectory(folder);
         string png = Path.Combine(folder, "picture.png");
         // A little noise must not make a flat picture count as real.
-        File.WriteAllBytes(png, PngWriter.Write(64, 64, (x, y) => striped && x / 8 % 2 == 0 ? ((byte)200, (byte)40, (byte)40)
-            : x == 3 && y == 5 ? ((byte)255, (byte)255, (byte)255) : ((byte)30, (byte)34, (byte)40)));
+        File.WriteAllBytes(png, TestPng.Encode(64, 64, (x, y) => striped && x / 8 % 2 == 0 ? ((byte)200, (byte)40, (byte)40, (byte)255)
+            : x == 3 && y == 5 ? ((byte)255, (byte)255, (byte)255, (byte)255) : ((byte)30, (byte)34, (byte)40, (byte)255)));
         (int code, string output) = DesktopProgram.Run("--check-image", png);
         Assert.True(code == expected, output);
     }

@@ -1,3 +1,4 @@
+using Velmorrin.Testing;
 using Velmorrin.Engine.Imaging;
 using Velmorrin.Engine.Rendering;
 using Xunit;

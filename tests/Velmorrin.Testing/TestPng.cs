@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Velmorrin.Engine.Tests.Imaging;
+namespace Velmorrin.Testing;
 
-/// <summary>Writes small RGBA PNGs for decoder tests (no encoder ships with the game).</summary>
-internal static class TestPng
+/// <summary>Writes small RGBA PNGs for tests (no encoder ships with the game).</summary>
+public static class TestPng
 {
     public static byte[] Encode(int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> pixelAtTopLeftOrigin)
     {
