@@ -5,6 +5,7 @@ using Velmorrin.Desktop.Rendering;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Scenes;
+using Velmorrin.Engine.Timing;
 
 namespace Velmorrin.Desktop.Hosting;
 
@@ -19,6 +20,10 @@ public sealed partial class DesktopHost : IDisposable
 
     private readonly DesktopOptions options;
     private readonly ProcessClock clock;
+
+    // A capture's frames last a fixed 1/60 s whatever the machine's speed, so its real-time
+    // clock follows them too: the splash and other real-time waits take the same frames each run.
+    private readonly ManualRealTime? captureTime;
     private readonly List<IDesktopFrameService> frameServices = new();
     private readonly List<IScreenLayer> screenLayers = new();
     private int appliedFrameRate = -1;
@@ -28,9 +33,10 @@ public sealed partial class DesktopHost : IDisposable
     {
         this.options = options;
         this.clock = clock;
+        captureTime = options.FixedStep ? new ManualRealTime() : null;
         Runtime = new GameRuntime(new RuntimeOptions
         {
-            RealTime = clock,
+            RealTime = (IRealTimeSource?)captureTime ?? clock,
             RandomSeed = RandomNumberGenerator.GetInt32(int.MaxValue),
             Store = DesktopComposition.CreateStore(options),
             ScreenWidth = options.Width,
@@ -71,6 +77,7 @@ public sealed partial class DesktopHost : IDisposable
             ApplyFramePacing();
             TrackWindowSize();
             float delta = options.FixedStep ? FixedDelta : clock.TakeFrameDelta();
+            captureTime?.Advance(delta);
             PollInput();
             Runtime.Frame(delta);
             UpdateAudio();

@@ -28,6 +28,12 @@ public static class ShowcaseScenes
 
     public const string ShowcaseRunDefeat = "ShowcaseRunDefeat";
 
+    /// <summary>The main menu with its level page open, as the base camp opens it.</summary>
+    public const string ShowcaseLevelPage = "ShowcaseLevelPage";
+
+    /// <summary>The same, switched to the three expedition levels.</summary>
+    public const string ShowcaseExpeditions = "ShowcaseExpeditions";
+
     public static void Register(SceneCatalog catalog)
     {
         catalog.Register(ShowcaseRunHud, _ => ShowcaseRunHudScene.Build(RunHudStage.Playing));
@@ -39,5 +45,7 @@ public static class ShowcaseScenes
         catalog.Register(ShowcaseAxes, _ => ShowcaseAxesScene.Build());
         catalog.Register(ShowcaseInterface, _ => ShowcaseInterfaceScene.Build());
         catalog.Register(ShowcaseCharacters, _ => ShowcaseCharactersScene.Build());
+        catalog.Register(ShowcaseLevelPage, _ => ShowcaseLevelPageScene.Build(expeditions: false));
+        catalog.Register(ShowcaseExpeditions, _ => ShowcaseLevelPageScene.Build(expeditions: true));
     }
 }

@@ -13,6 +13,7 @@ public static class GameScenes
     {
         Run.RunSceneContent.Register(catalog);
         Frontend.MonsterGalleryScene.Register(catalog);
+        Frontend.StartupSceneContent.Register(catalog);
         foreach (string name in OvixSceneCatalog.All)
         {
             if (!catalog.Contains(name))

@@ -1,0 +1,23 @@
+using Velmorrin.Engine.Interface;
+
+namespace Velmorrin.Game.Frontend;
+
+public sealed partial class MainMenuController
+{
+    /// <summary>The three parts of one settings switch.</summary>
+    public sealed class SettingToggleView
+    {
+        public SettingToggleView(Text state, Image track, RectBox knob)
+        {
+            State = state;
+            Track = track;
+            Knob = knob;
+        }
+
+        public Text State { get; }
+
+        public Image Track { get; }
+
+        public RectBox Knob { get; }
+    }
+}

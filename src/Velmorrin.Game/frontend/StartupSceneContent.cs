@@ -1,0 +1,69 @@
+using System.Numerics;
+using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Mathematics;
+using Velmorrin.Engine.Rendering;
+using Velmorrin.Engine.Scenes;
+using Velmorrin.Game.App;
+
+namespace Velmorrin.Game.Frontend;
+
+/// <summary>
+/// What the start-up scene ships with: the splash under its own canvas, its parts named as the
+/// start-up controller looks them up. The controller styles and drives it; nothing here moves.
+/// </summary>
+public static class StartupSceneContent
+{
+    public const string CanvasName = "Startup Canvas";
+    public const string PresentationName = "Startup Presentation";
+    public const string BackgroundName = "Evacuation highway";
+    public const string SubtitleName = "Subtitle";
+    public const string TrackName = "Loading track";
+    public const string FillName = "Loading progress";
+
+    /// <summary>Where the splash picture is loaded from; a generated one is registered there.</summary>
+    public const string PictureResourcePath = "TarvenholtArt/Startup/EvacuationHighway";
+
+    private static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+    private static readonly Color Shade = new(0.012f, 0.018f, 0.02f, 1f);
+
+    public static void Register(SceneCatalog catalog)
+    {
+        if (!catalog.Contains(OvixSceneCatalog.Startup))
+        {
+            catalog.Register(OvixSceneCatalog.Startup, _ => Build());
+        }
+    }
+
+    internal static void Build()
+    {
+        Canvas canvas = Ui.Canvas(CanvasName, 0, ReferenceResolution, 0.5f);
+        RectBox presentation = Ui.Rect(PresentationName, canvas.Rect);
+        Ui.Group(presentation);
+
+        // Without its picture the splash stays dark: an empty picture would draw white.
+        if (Resources.Load<Texture2D>(PictureResourcePath) is { } texture)
+        {
+            Ui.RawImage(BackgroundName, presentation, Vector2.Zero, Vector2.One, texture);
+        }
+        else
+        {
+            Ui.Image("Backdrop", presentation, Vector2.Zero, Vector2.One, Shade);
+        }
+
+        // Shades keep the title and the bar readable over any picture.
+        Ui.Image("Top shade", presentation, new Vector2(0f, 0.6f), Vector2.One, Shade.WithAlpha(0.35f));
+        Ui.Image("Bottom shade", presentation, Vector2.Zero, new Vector2(1f, 0.34f), Shade.WithAlpha(0.72f));
+
+        Text title = Ui.Text("Title", presentation, "Ovix", 150, new Color(0.93f, 0.95f, 0.95f, 1f), Alignment.MiddleCenter, new Vector2(0.08f, 0.2f), new Vector2(0.92f, 0.3f));
+        Ui.FitText(title, 80, 150);
+        title.Bold = true;
+        Ui.AddShadow(title, new Color(0f, 0f, 0f, 0.6f), new Vector2(3f, -4f));
+        Text subtitle = Ui.Text(SubtitleName, presentation, string.Empty, 40, Color.White, Alignment.MiddleCenter, new Vector2(0.08f, 0.15f), new Vector2(0.92f, 0.2f));
+        Ui.FitText(subtitle, 24, 40);
+
+        Image track = Ui.Image(TrackName, presentation, new Vector2(0.16f, 0.09f), new Vector2(0.84f, 0.09f), Color.White);
+        track.Rect.SizeDelta = new Vector2(0f, 16f);
+        Ui.Image(FillName, track.Rect, Vector2.Zero, Vector2.One, Color.White);
+    }
+}
