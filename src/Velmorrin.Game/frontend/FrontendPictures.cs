@@ -23,8 +23,18 @@ internal static class FrontendPictures
     private static readonly Color Asphalt = new(0.07f, 0.08f, 0.095f, 1f);
     private static readonly Color Window = new(0.95f, 0.7f, 0.32f, 0.85f);
 
+    // Painting takes a noticeable moment, so each picture is made once per process, as the
+    // icon libraries keep theirs.
+    private static Texture2D? splash;
+    private static Texture2D? menu;
+
     /// <summary>The splash: a highway running into a burning dusk, wrecks and barriers at its sides.</summary>
-    public static Texture2D EvacuationHighway()
+    public static Texture2D EvacuationHighway() => splash ??= PaintEvacuationHighway();
+
+    /// <summary>The menu: a dead city under a pale moon, teal haze over its streets.</summary>
+    public static Texture2D DeadCity() => menu ??= PaintDeadCity();
+
+    private static Texture2D PaintEvacuationHighway()
     {
         var c = new IconCanvas(SplashWidth, SplashHeight);
         float mid = c.Aspect / 2f;
@@ -43,8 +53,7 @@ internal static class FrontendPictures
         return c.ToTexture("Evacuation highway splash");
     }
 
-    /// <summary>The menu: a dead city under a pale moon, teal haze over its streets.</summary>
-    public static Texture2D DeadCity()
+    private static Texture2D PaintDeadCity()
     {
         var c = new IconCanvas(MenuSize, MenuSize);
         c.Paint(p => Color.Lerp(Haze, NightSky, MathX.Clamp01((p.Y - 0.3f) / 0.45f)));

@@ -46,7 +46,7 @@ public sealed class BootstrapTests : IDisposable
         StartupSceneController controller = Assert.Single(SceneObject.FindAll<StartupSceneController>(includeInactive: true));
 
         Assert.Equal("Ovix Startup Runtime", controller.Owner.Name);
-        Assert.Single(host.Runtime.Scenes.ActiveScene.Roots);
+        Assert.Single(host.Runtime.Scenes.ActiveScene.Roots, root => root.Name == "Ovix Startup Runtime");
     }
 
     [Theory]

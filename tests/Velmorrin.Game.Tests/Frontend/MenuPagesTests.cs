@@ -1,0 +1,169 @@
+using Velmorrin.Engine.Audio;
+using Velmorrin.Engine.Input;
+using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Game.App;
+using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Progression;
+using Velmorrin.Testing;
+using Xunit;
+
+namespace Velmorrin.Game.Tests.Frontend;
+
+public sealed class MenuPagesTests : IDisposable
+{
+    private MenuHarness? menu;
+
+    private MenuHarness M => menu!;
+
+    public void Dispose() => menu?.Dispose();
+
+    [Fact]
+    public void TheBuiltMenuShowsHomeWithItsFourActionsTopToBottom()
+    {
+        menu = MenuHarness.Start();
+
+        Assert.True(M.Menu.OwnsRuntimeInterface);
+        Assert.True(M.Menu.IsHomeShown);
+        string[] order = { "Play", "Settings", "Support", "Exit" };
+        float[] tops = order.Select(name => SceneObject.Find(name)!.Get<RectBox>()!.ScreenRect.YMax).ToArray();
+        Assert.Equal(tops.OrderByDescending(t => t), tops);
+        Assert.Equal("ИГРАТЬ", SceneObject.Find("Play")!.Transform.FindDescendant("Label")!.Owner.Get<Text>()!.Value);
+        Assert.NotNull(MainMenuController.FindButton(SceneObject.Find("Home")!.Transform, "Profile"));
+        Assert.False(M.IsActive("Settings card"));
+        Assert.False(M.IsActive("Level card"));
+    }
+
+    [Fact]
+    public void SettingsOpenOverTheHomePageAndCloseBackToIt()
+    {
+        menu = MenuHarness.Start();
+        CanvasGroup home = SceneObject.Find("Home")!.Get<CanvasGroup>()!;
+
+        M.Host.Click("Settings");
+        Assert.True(M.Menu.IsSettingsOpen);
+        M.Settle();
+        Assert.Equal(1f, M.Menu.PageBlend);
+        Assert.Equal(0f, home.Alpha);
+        Assert.False(home.Interactable);
+        Assert.True(SceneObject.Find("Settings card")!.Transform.Parent!.Owner.Get<CanvasGroup>()!.Interactable);
+
+        // Home is covered: its buttons take no press while a page is open.
+        M.Host.Click("Play");
+        Assert.Equal(Velmorrin.Game.App.OvixSceneCatalog.MainMenu, M.ActiveScene);
+
+        M.Host.Click("Done");
+        Assert.True(M.Menu.IsHomeShown);
+        M.Settle();
+        Assert.Equal(0f, M.Menu.PageBlend);
+        Assert.Equal(1f, home.Alpha);
+        Assert.False(M.IsActive("Settings card"));
+    }
+
+    [Fact]
+    public void EscapeClosesAnOpenPageAndDoesNothingOnHome()
+    {
+        menu = MenuHarness.Start();
+        M.Host.PressKey(Key.Escape);
+        Assert.True(M.Menu.IsHomeShown);
+
+        M.Menu.OpenSettings();
+        M.Settle();
+        M.Host.PressKey(Key.Escape);
+        Assert.True(M.Menu.IsHomeShown);
+        Assert.Equal(OvixSceneCatalog.MainMenu, M.ActiveScene);
+    }
+
+    [Fact]
+    public void OnlyOnePageOpensAtATime()
+    {
+        menu = MenuHarness.Start();
+        M.Menu.OpenSettings();
+        M.Menu.OpenLevelSelect();
+
+        Assert.True(M.Menu.IsSettingsOpen);
+        Assert.False(M.Menu.IsLevelSelectOpen);
+    }
+
+    [Fact]
+    public void TheSwitchesStoreThePreferencesAtOnceAndShowThem()
+    {
+        menu = MenuHarness.Start();
+        M.Menu.OpenSettings();
+        M.Settle();
+        MainMenuController.SettingToggleView sound = MainMenuController.FindToggleView(SceneObject.Find("Settings card")!.Transform, "Sound")!;
+        Assert.Equal("ВКЛ", sound.State.Value);
+
+        M.Host.Click("Sound");
+        Assert.False(MenuPreferences.SoundEnabled);
+        Assert.Equal(0, M.Store.GetInt(MenuPreferences.SoundKey, -1));
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal("ВЫКЛ", sound.State.Value);
+        Assert.Equal(-26f, sound.Knob.AnchoredPosition.X);
+
+        M.Host.Click("Vibration");
+        Assert.False(MenuPreferences.VibrationEnabled);
+        Assert.Equal(0, M.Store.GetInt(MenuPreferences.VibrationKey, -1));
+
+        M.Host.Click("Sound");
+        Assert.True(MenuPreferences.SoundEnabled);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal("ВКЛ", sound.State.Value);
+        Assert.Equal(26f, sound.Knob.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void TheBasesRequestOpensTheLevelPageOnceAndIsConsumed()
+    {
+        menu = MenuHarness.Start(requestLevels: true);
+
+        Assert.True(M.Menu.IsLevelSelectOpen);
+        Assert.False(TarvenholtRunSelection.ConsumeLevelSelectionRequest());
+        M.Settle();
+        Assert.Equal(1f, M.Menu.PageBlend);
+        Assert.True(M.IsActive("Level card"));
+    }
+
+    [Fact]
+    public void WithoutARequestTheLevelPageStaysClosed()
+    {
+        menu = MenuHarness.Start();
+
+        Assert.False(M.Menu.IsLevelSelectOpen);
+        Assert.False(M.IsActive("Level card"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeavingTheLevelPageGoesToTheBaseNeverHome(bool byEscape)
+    {
+        menu = MenuHarness.Start(requestLevels: true);
+        M.Settle();
+
+        if (byEscape)
+        {
+            M.Host.PressKey(Key.Escape);
+        }
+        else
+        {
+            M.Host.Click("Expedition back");
+        }
+
+        Assert.Equal(OvixSceneCatalog.Base, M.ActiveScene);
+    }
+
+    [Fact]
+    public void TheSafeAreaColumnIsNeverWiderThanItsHeightAllows()
+    {
+        menu = MenuHarness.Start();
+        M.Host.Runtime.Screen.Resize(1920, 1080);
+        M.Step();
+
+        RectBox safe = SceneObject.Find("Safe Area")!.Get<RectBox>()!;
+        float keep = 0.92f * 1080f / 1920f;
+        Assert.Equal((1f - keep) / 2f, safe.AnchorMin.X, 3);
+        Assert.Equal(1f - (1f - keep) / 2f, safe.AnchorMax.X, 3);
+        Assert.Equal(0f, safe.AnchorMin.Y, 3);
+    }
+}
