@@ -88,9 +88,22 @@ public static class ProgressionKeys
         _ => ((int)part).ToString(CultureInfo.InvariantCulture),
     };
 
-    public static string Plot(int plotIndex) => PlotPrefix + plotIndex.ToString(CultureInfo.InvariantCulture);
+    // The base reads the plot and level keys every frame; the common ones are made once.
+    private static readonly string[] PlotKeys = { PlotPrefix + "0", PlotPrefix + "1", PlotPrefix + "2", PlotPrefix + "3" };
 
-    public static string BuildingLevel(BaseBuildingType building) => BuildingPrefix + building switch
+    private static readonly string[] BuildingLevelKeys =
+    {
+        MakeBuildingLevel(BaseBuildingType.None), MakeBuildingLevel(BaseBuildingType.Workshop), MakeBuildingLevel(BaseBuildingType.Barracks),
+        MakeBuildingLevel(BaseBuildingType.Warehouse), MakeBuildingLevel(BaseBuildingType.RadioStation),
+    };
+
+    public static string Plot(int plotIndex) =>
+        plotIndex >= 0 && plotIndex < PlotKeys.Length ? PlotKeys[plotIndex] : PlotPrefix + plotIndex.ToString(CultureInfo.InvariantCulture);
+
+    public static string BuildingLevel(BaseBuildingType building) =>
+        (int)building >= 0 && (int)building < BuildingLevelKeys.Length ? BuildingLevelKeys[(int)building] : MakeBuildingLevel(building);
+
+    private static string MakeBuildingLevel(BaseBuildingType building) => BuildingPrefix + building switch
     {
         BaseBuildingType.Workshop => "workshop",
         BaseBuildingType.Barracks => "barracks",

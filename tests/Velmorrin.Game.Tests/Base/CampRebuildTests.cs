@@ -42,6 +42,20 @@ public sealed class CampRebuildTests : IDisposable
     }
 
     [Fact]
+    public void ASteadyCampFrameAllocatesNothing()
+    {
+        h.Founded(2).Wallet(5000, 5000, 5000).Place(0, BaseBuildingType.Warehouse).Place(2, BaseBuildingType.Workshop, 2).Open();
+        h.Host.Input.MousePosition = new Vector2(500f, 900f);
+        h.Host.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes in 60 steady frames");
+    }
+
+    [Fact]
     public void TwoBuildsInOneFrameLeaveOneActiveCamp()
     {
         h.Founded().Open();
