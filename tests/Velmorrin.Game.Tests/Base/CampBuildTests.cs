@@ -1,4 +1,6 @@
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Scenes;
+using Velmorrin.Game.App;
 using Velmorrin.Game.Base;
 using Velmorrin.Game.Data;
 using Xunit;
@@ -70,6 +72,43 @@ public sealed class CampBuildTests : IDisposable
         Assert.Equal(BaseBuildingType.Workshop, workshop.Building);
         Assert.Equal(2, workshop.PlotIndex);
         Assert.Equal(BaseInteractionKind.Headquarters, h.Object("headquarters").Kind);
+    }
+
+    [Fact]
+    public void AnAuthoredCampIsBoundByItsChildrensNamesAndReplacedByTheFirstConstruction()
+    {
+        h.Founded().Wallet(5000, 5000, 5000);
+        h.Economy.StartLocal();
+        SceneFlow.Load(OvixSceneCatalog.Base);
+        h.Host.Step();
+        SceneObject authored = SceneObject.Create(BaseCampBuilder.CampRootName);
+        SceneObject.Create("Headquarters block", authored.Transform);
+        foreach (string name in new[] { "Empty construction plot 2", "Empty construction plot 5", "Empty construction plot x" })
+        {
+            SceneObject.Create(name, authored.Transform);
+        }
+
+        PrototypeBootstrap.CreatePrototypeForScene(OvixSceneCatalog.Base);
+        h.Host.Step();
+        BaseSceneController controller = SceneObject.FindFirst<BaseSceneController>()!;
+
+        Assert.Same(authored, controller.Camp!.CampRoot);
+        Assert.Equal(new[] { "headquarters", "plot-1" }, controller.Camp.Interactables.Keys.OrderBy(k => k, StringComparer.Ordinal));
+        Assert.Empty(SceneObject.FindAll<BaseUpgradeIndicator>());
+
+        controller.TryBuildBuilding(1, BaseBuildingType.Workshop);
+        Assert.False(authored.IsAlive());
+        Assert.Equal("building-workshop", controller.SelectedInteractable?.SelectionId);
+    }
+
+    [Fact]
+    public void TheConstructionButtonPrefersTheFirstEmptyPlotOnceTheHeadquartersCannotGrow()
+    {
+        h.Founded().Place(0, BaseBuildingType.Workshop).Place(1, BaseBuildingType.Warehouse).Open();
+
+        h.Controller.OpenConstructionSelection();
+
+        Assert.Equal("plot-2", h.Controller.SelectedInteractable?.SelectionId);
     }
 
     private void Arrange(string profile)
