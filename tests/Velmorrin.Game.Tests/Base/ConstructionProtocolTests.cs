@@ -115,7 +115,7 @@ public sealed class ConstructionProtocolTests : IDisposable
         // The player's camp does not change under the flag, even if the profile does.
         int shown = controller.AppliedBaseVisualState;
         reply.Release(200, Accepted(4, Founded(plot0: BaseBuildingType.Workshop)));
-        Assert.True(h.Host.StepUntil(() => !controller.IsConstructionInProgress, 600));
+        Assert.True(h.Host.StepUntilReal(() => !controller.IsConstructionInProgress));
 
         Assert.NotEqual(shown, controller.AppliedBaseVisualState);
         Assert.Equal(BaseBuildingType.Workshop, PlayerProgression.GetPlotBuilding(0));
@@ -132,7 +132,7 @@ public sealed class ConstructionProtocolTests : IDisposable
         h.Economy.Answer(AuthoritativeEconomy.StatePath, 200, Accepted(3, Founded()));
 
         controller.TryBuildBuilding(0, BaseBuildingType.Workshop);
-        Assert.True(h.Host.StepUntil(() => !controller.IsConstructionInProgress, 600));
+        Assert.True(h.Host.StepUntilReal(() => !controller.IsConstructionInProgress));
 
         Assert.Same(camp, h.Camp.CampRoot);
         Assert.Equal(BaseBuildingType.None, PlayerProgression.GetPlotBuilding(0));
@@ -154,7 +154,7 @@ public sealed class ConstructionProtocolTests : IDisposable
 
         reply.Release(200, Accepted(4, Founded(plot0: BaseBuildingType.Workshop)));
         // The answer is taken by the economy client; nothing of the base comes back.
-        Assert.True(h.Host.StepUntil(() => !AuthoritativeEconomy.IsBusy && !AuthoritativeEconomy.HasPending, 600));
+        Assert.True(h.Host.StepUntilReal(() => !AuthoritativeEconomy.IsBusy && !AuthoritativeEconomy.HasPending));
         h.Host.Step(2);
         Assert.Null(SceneObject.Find(BaseCampBuilder.CampRootName));
         Assert.Null(SceneObject.Find("Construction dust"));
@@ -192,7 +192,7 @@ public sealed class ConstructionProtocolTests : IDisposable
     private BaseSceneController OpenSettled()
     {
         BaseSceneController controller = h.Open();
-        Assert.True(h.Host.StepUntil(() => !AuthoritativeEconomy.IsBusy, 600));
+        Assert.True(h.Host.StepUntilReal(() => !AuthoritativeEconomy.IsBusy));
         return controller;
     }
 
