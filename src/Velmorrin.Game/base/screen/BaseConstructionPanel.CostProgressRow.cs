@@ -1,0 +1,10 @@
+using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Objects;
+
+namespace Velmorrin.Game.Base;
+
+public sealed partial class BaseConstructionPanel
+{
+    /// <summary>One resource of a cost: the row, its fill bar and the "current / required" text.</summary>
+    public sealed record CostProgressRow(SceneObject Root, RectBox Fill, Text Value);
+}
