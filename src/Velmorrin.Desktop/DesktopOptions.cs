@@ -19,6 +19,7 @@ public sealed class DesktopOptions
           --benchmark interface lay out, hit-test and batch a headless interface of 1,000 elements per frame
           --dump-level N        print expedition level N's run configuration (and its pressure scene's) as text and exit
           --hold KEY:FROM-TO,.. hold keys over frame ranges (a capture that steers: D:20-140,A:160-280)
+          --click NAME@FRAME,.. click the centre of the interface element NAME on that frame (Shop@40)
           --bot                 a bot plays the run (an invulnerable squad) and the frames per second are printed
           --squad N --horde M   with --bot: bring the squad to N fighters and keep M monsters on the road
           --simulate SCENE      play SCENE headless with the bot and print the endless director's event log, then exit
@@ -57,6 +58,9 @@ public sealed class DesktopOptions
     public int SimulationSeed { get; private set; } = 7;
 
     public int SimulationSeconds { get; private set; } = 600;
+
+    /// <summary>Interface clicks at given frames, checked when parsed.</summary>
+    public string? Clicks { get; private set; }
 
     /// <summary>Hidden, for tests: count this launch in the store and log the count.</summary>
     public bool CountLaunches { get; private set; }
@@ -119,6 +123,10 @@ public sealed class DesktopOptions
                 case "--hold":
                     options.HeldKeys = value;
                     Input.ScriptedKeys.Parse(value, out error);
+                    break;
+                case "--click":
+                    options.Clicks = value;
+                    Input.ScriptedClicks.Parse(value, out error);
                     break;
                 default: error = $"Unknown option {name}."; break;
             }

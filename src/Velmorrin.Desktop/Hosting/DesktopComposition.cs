@@ -55,6 +55,11 @@ internal static class DesktopComposition
             host.AddFrameService(new Tools.BotPlayer(options.BotSquad, options.BotHorde));
         }
 
+        if (options.Clicks is not null && ScriptedClicks.Parse(options.Clicks, out _) is { } clicks)
+        {
+            host.AddFrameService(clicks);
+        }
+
         host.AddFrameService(new DesktopAudio(host.Runtime));
     }
 

@@ -70,7 +70,7 @@ public sealed partial class BaseCampUI
         BaseScreenKit.Icon("Icon", card.Rect, ResourceIconLibrary.Get(iconType), new Vector2(0.02f, 0.08f), new Vector2(0.38f, 0.92f));
         Text value = BaseScreenKit.Text(name, card.Rect, string.Empty, 23, color, Alignment.MiddleLeft, displayFont,
             new Vector2(0.4f, 0.05f), new Vector2(0.98f, 0.95f));
-        return BaseScreenKit.Fit(value, 15, 23);
+        return BaseScreenKit.SingleLine(BaseScreenKit.Fit(value, 15, 23));
     }
 
     private void BuildNavigation(RectBox parent)

@@ -94,6 +94,7 @@ public sealed partial class BaseConstructionPanel
         RectBox surface = label.Rect.Parent!;
         BaseScreenKit.Icon("Building icon", surface, SimpleUIIconLibrary.Get(BuildingIcon(building)), new Vector2(0.045f, 0.12f), new Vector2(0.35f, 0.88f));
         label.Alignment = Alignment.MiddleLeft;
+        BaseScreenKit.SingleLine(label);
         label.Rect.Stretch(new Vector2(0.39f, 0.42f), new Vector2(0.96f, 0.94f));
         return BaseScreenKit.Fit(CreateText("Status", surface, string.Empty, 15, GothicUITheme.Muted, Alignment.UpperLeft, false,
             new Vector2(0.39f, 0.08f), new Vector2(0.96f, 0.42f)), 11, 15);
@@ -167,7 +168,7 @@ public sealed partial class BaseConstructionPanel
     {
         RectBox row = BaseScreenKit.Rect(name, parent, new Vector2(0.02f, anchorMinY), new Vector2(0.98f, anchorMaxY));
         BaseScreenKit.Icon("Icon", row, ResourceIconLibrary.Get(iconType), new Vector2(0f, 0.04f), new Vector2(0.11f, 0.96f));
-        Text value = CreateText("Value", row, string.Empty, 20, GothicUITheme.Paper, Alignment.MiddleLeft, true, new Vector2(0.125f, 0f), new Vector2(0.4f, 1f));
+        Text value = BaseScreenKit.SingleLine(CreateText("Value", row, string.Empty, 20, GothicUITheme.Paper, Alignment.MiddleLeft, true, new Vector2(0.125f, 0f), new Vector2(0.4f, 1f)));
         Image track = CreateRoundedImage("Track", row, new Color(0.025f, 0.035f, 0.038f, 0.94f), new Vector2(0.42f, 0.3f), new Vector2(1f, 0.7f));
         Image fill = BaseScreenKit.Image("Fill", track.Rect, fillColor, Vector2.Zero, Vector2.Zero);
         return new CostProgressRow(row.Owner, fill.Rect, value);

@@ -75,7 +75,7 @@ public sealed partial class BaseFacilityPanel
         {
             RectBox slot = BaseScreenKit.Rect("Cost " + CostOrder[k], rect, new Vector2(0.23f + 0.105f * k, 0.055f), new Vector2(0.33f + 0.105f * k, 0.23f));
             BaseScreenKit.Icon("Icon", slot, ResourceIconLibrary.Get(CostOrder[k]), new Vector2(0f, 0.16f), new Vector2(0.43f, 0.84f));
-            costValues[k] = CreateText("Value", slot, string.Empty, 15, GothicUITheme.Paper, Alignment.MiddleLeft, true, new Vector2(0.45f, 0f), Vector2.One);
+            costValues[k] = BaseScreenKit.SingleLine(CreateText("Value", slot, string.Empty, 15, GothicUITheme.Paper, Alignment.MiddleLeft, true, new Vector2(0.45f, 0f), Vector2.One));
             costRoots[k] = slot.Owner;
         }
 

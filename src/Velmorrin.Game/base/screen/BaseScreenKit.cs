@@ -48,6 +48,16 @@ internal static partial class BaseScreenKit
 
     public static Text Fit(Text text, int minSize, int maxSize) => Ui.FitText(text, minSize, maxSize);
 
+    /// <summary>
+    /// Keeps a number or a one-word label on one line: a wrapped text would break the word
+    /// between letters, where best fit (ours or the readability pass's) shrinks a single line instead.
+    /// </summary>
+    public static Text SingleLine(Text text)
+    {
+        text.HorizontalWrap = HorizontalWrap.Overflow;
+        return text;
+    }
+
     /// <summary>An icon that keeps its aspect and takes no pointer input; hidden while it has no picture, so no white box shows.</summary>
     public static Image Icon(string name, RectBox parent, Sprite? sprite, Vector2 anchorMin, Vector2 anchorMax)
     {

@@ -1,0 +1,78 @@
+using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Objects;
+using Velmorrin.Game.Base;
+using Velmorrin.Game.Online;
+using Velmorrin.Game.Progression;
+using Velmorrin.Game.Tests.Online;
+using Velmorrin.Testing;
+
+namespace Velmorrin.Game.Tests.Base;
+
+/// <summary>What the base screen tests share: the screen and its panels, clicks inside a card, and the economy on the arranged profile.</summary>
+internal static class BaseScreenFixture
+{
+    public static BaseCampUI Screen(this BaseHarness h) => h.Controller.Interface!;
+
+    public static BaseConstructionPanel Construction(this BaseHarness h) => h.Screen().ConstructionPanel!;
+
+    public static BaseFacilityPanel Facility(this BaseHarness h) => h.Screen().FacilityPanel!;
+
+    public static BaseShopPanel Shop(this BaseHarness h) => h.Screen().ShopPanel!;
+
+    public static Text TextOf(string objectName) =>
+        SceneObject.Find(objectName)?.Get<Text>() ?? throw new InvalidOperationException($"No active text '{objectName}'.");
+
+    /// <summary>The label of the named button (its "Label" text, under its surface or on it).</summary>
+    public static string LabelOf(string buttonName)
+    {
+        SceneObject button = SceneObject.Find(buttonName) ?? throw new InvalidOperationException($"No active button '{buttonName}'.");
+        return button.Transform.FindDescendant("Label")?.Owner.Get<Text>()?.Value ?? string.Empty;
+    }
+
+    public static bool IsEnabled(string buttonName) =>
+        (SceneObject.Find(buttonName) ?? throw new InvalidOperationException($"No active button '{buttonName}'.")).Get<Button>()!.IsInteractable();
+
+    /// <summary>Clicks an object below another one, as a player's finger would (cards share their children's names).</summary>
+    public static void ClickIn(this BaseHarness h, SceneObject parent, string childName)
+    {
+        Transform child = parent.Transform.FindDescendant(childName) ?? throw new InvalidOperationException($"'{parent.Name}' has no '{childName}'.");
+        h.Host.Click(child.Owner.Get<RectBox>()!.ScreenCenter);
+    }
+
+    /// <summary>The local economy: this device was never enrolled, so every action applies to the profile.</summary>
+    public static BaseHarness Local(this BaseHarness h)
+    {
+        h.Economy.StartLocal();
+        return h;
+    }
+
+    /// <summary>An enrolled economy whose server holds exactly the arranged profile.</summary>
+    public static BaseHarness Enrolled(this BaseHarness h, long revision = 3)
+    {
+        string snapshot = Accepted(revision, PlayerProgression.CreateAccountProgressSnapshot());
+        h.Economy.Answer(AuthoritativeEconomy.BootstrapPath, 200, snapshot);
+        h.Economy.Answer(AuthoritativeEconomy.StatePath, 200, snapshot);
+        h.Economy.Answer(AuthoritativeEconomy.UncreditedPath, 200, EconomyHarness.NoOrders);
+        h.Economy.Create();
+        h.Economy.Step();
+        if (!AuthoritativeEconomy.IsActive || AuthoritativeEconomy.IsBusy)
+        {
+            throw new InvalidOperationException("The client did not enrol.");
+        }
+
+        return h;
+    }
+
+    /// <summary>An accepted economy reply carrying this snapshot.</summary>
+    public static string Accepted(long revision, AccountProgressSnapshot snapshot) =>
+        "{\"success\":true,\"enabled\":true,\"owner_id\":\"" + EconomyHarness.Owner + "\",\"revision\":" + revision
+        + ",\"snapshot\":" + snapshot.ToJson() + "}";
+
+    /// <summary>The profile as it would be after a change, as a snapshot, without changing the profile.</summary>
+    public static AccountProgressSnapshot SnapshotAfter(Action<AccountProgressSnapshot> change)
+    {
+        AccountProgressSnapshot snapshot = PlayerProgression.CreateAccountProgressSnapshot();
+        change(snapshot);
+        return snapshot;
+    }
+}
