@@ -1,6 +1,7 @@
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Base;
+using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Tests.Online;
@@ -37,6 +38,58 @@ internal static class BaseScreenFixture
     {
         Transform child = parent.Transform.FindDescendant(childName) ?? throw new InvalidOperationException($"'{parent.Name}' has no '{childName}'.");
         h.Host.Click(child.Owner.Get<RectBox>()!.ScreenCenter);
+    }
+
+    public static BaseHarness Discovered(this BaseHarness h, params string[] contentIds)
+    {
+        foreach (string id in contentIds)
+        {
+            h.Store.SetInt(ProgressionKeys.Discovered(id), 1);
+        }
+
+        return h;
+    }
+
+    public static BaseHarness Created(this BaseHarness h, params string[] contentIds)
+    {
+        foreach (string id in contentIds)
+        {
+            h.Store.SetInt(ProgressionKeys.Discovered(id), 1);
+            h.Store.SetInt(ProgressionKeys.Created(id), 1);
+        }
+
+        return h;
+    }
+
+    /// <summary>Logistics blueprints and plans as a synced profile holds them (the old-layout migration already done).</summary>
+    public static BaseHarness Logistics(this BaseHarness h, string moduleId, int blueprints, params (int Rank, int Count)[] plans)
+    {
+        h.Store.SetInt(ProgressionKeys.LogisticsMigration, 1);
+        h.Store.SetInt(ProgressionKeys.Discovered(moduleId), 1);
+        h.Store.SetInt(ProgressionKeys.LogisticsBlueprint(moduleId), blueprints);
+        int highest = 0;
+        foreach ((int rank, int count) in plans)
+        {
+            h.Store.SetInt(ProgressionKeys.LogisticsPlan(moduleId, rank), count);
+            highest = Math.Max(highest, rank);
+        }
+
+        if (highest > 0)
+        {
+            h.Store.SetInt(ProgressionKeys.LogisticsHighest(moduleId), highest);
+            h.Store.SetInt(ProgressionKeys.Created(moduleId), 1);
+        }
+
+        return h;
+    }
+
+    /// <summary>Puts a module into a warehouse slot at a rank.</summary>
+    public static BaseHarness Active(this BaseHarness h, string moduleId, int rank)
+    {
+        int bit = MetaProgressionCatalog.LogisticsModules.Select(m => m.Id).ToList().IndexOf(moduleId);
+        h.Store.SetInt(ProgressionKeys.LogisticsMask, h.Store.GetInt(ProgressionKeys.LogisticsMask) | (1 << bit));
+        h.Store.SetInt(ProgressionKeys.LogisticsActiveRank(moduleId), rank);
+        return h;
     }
 
     /// <summary>The local economy: this device was never enrolled, so every action applies to the profile.</summary>
