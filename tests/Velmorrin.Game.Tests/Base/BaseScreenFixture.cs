@@ -104,8 +104,9 @@ internal static class BaseScreenFixture
     {
         string snapshot = Accepted(revision, PlayerProgression.CreateAccountProgressSnapshot());
         h.Economy.Answer(AuthoritativeEconomy.BootstrapPath, 200, snapshot);
-        h.Economy.Answer(AuthoritativeEconomy.StatePath, 200, snapshot);
-        h.Economy.Answer(AuthoritativeEconomy.UncreditedPath, 200, EconomyHarness.NoOrders);
+        // Twice: the first synchronisation and the one the base's load starts.
+        h.Economy.Answer(AuthoritativeEconomy.StatePath, 200, snapshot, times: 2);
+        h.Economy.Answer(AuthoritativeEconomy.UncreditedPath, 200, EconomyHarness.NoOrders, times: 2);
         h.Economy.Create();
         h.Economy.Step();
         if (!AuthoritativeEconomy.IsActive || AuthoritativeEconomy.IsBusy)

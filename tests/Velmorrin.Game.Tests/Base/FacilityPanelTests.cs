@@ -124,7 +124,7 @@ public sealed class FacilityPanelTests : IDisposable
         Assert.Equal(("ЭСКИЗ ПОЛУЧЕН", "СОЗДАТЬ", true), StateOf(Card("training_marksman")));
 
         reply.Release(200, BaseScreenFixture.Accepted(4, created));
-        h.Host.StepUntil(() => !AuthoritativeEconomy.IsBusy, 60);
+        Assert.True(h.Host.StepUntilReal(() => !AuthoritativeEconomy.IsBusy));
         h.Host.Step();
 
         Assert.Equal(("УСТАНОВЛЕНО", "АКТИВНО", false), StateOf(Card("training_marksman")));
