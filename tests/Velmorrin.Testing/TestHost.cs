@@ -28,6 +28,9 @@ public sealed class TestHost : IDisposable
             ScreenHeight = height,
         });
         Runtime.Services.Set<ICredentialStore>(Credentials);
+
+        // Tests talk to the fake web at the built-in hosts; the offline mode has its own tests.
+        Runtime.Services.Set(Game.Online.OnlineSettings.Default);
     }
 
     public HeadlessHost Host { get; }

@@ -33,6 +33,12 @@ public sealed class RemoteMissionContent : Component
     /// <summary>Starts one download, unless there is no downloader or one already runs.</summary>
     public static void Refresh()
     {
+        // Offline the built-in campaign (and the cache of an earlier download) is all there is.
+        if (OnlineSettings.Current.IsOffline)
+        {
+            return;
+        }
+
         if (instance.IsAlive() && !instance!.refreshing)
         {
             instance.StartRoutine(instance.RefreshRoutine());

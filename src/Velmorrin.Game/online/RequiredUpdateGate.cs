@@ -120,6 +120,11 @@ public sealed partial class RequiredUpdateGate : Component
 
     private IEnumerator CheckAtApplicationLaunch()
     {
+        if (OnlineSettings.Current.IsOffline)
+        {
+            yield break;
+        }
+
         WebRequest request = WebRequest.Get(OnlineSettings.Current.WebUrl(UpdatePolicyPath)).WithTimeout(TimeoutSeconds).Send();
         yield return request;
         if (!request.Succeeded || string.IsNullOrWhiteSpace(request.ResponseText))

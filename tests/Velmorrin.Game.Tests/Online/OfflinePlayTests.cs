@@ -47,6 +47,8 @@ public sealed class OfflinePlayTests : IDisposable
         Assert.True(AuthoritativeEconomy.IsInitialized);
         Assert.False(AuthoritativeEconomy.IsActive);
         Assert.DoesNotContain(web.Requests, r => r.Url.StartsWith(OnlineSettings.DefaultWebHost + "/api/v2/economy", StringComparison.Ordinal));
+        RemoteMissionContent.Refresh();
+        Assert.False(RemoteMissionContent.IsRefreshing);
 
         bool called = false;
         Assert.False(AuthoritativeEconomy.EstablishHeadquarters(_ => called = true));
