@@ -31,6 +31,9 @@ public abstract class Component
 
     internal int AfterUpdateSlot { get; set; } = -1;
 
+    /// <summary>This type's callback table, kept after the first look-up (a copy keeps it too: same type).</summary>
+    internal CallbackTable? Callbacks { get; set; }
+
     /// <summary>Whether its callbacks run (while the object is active).</summary>
     public bool Enabled
     {

@@ -165,7 +165,7 @@ internal sealed class ComponentLifecycle
     private void SetLive(Component component, bool live)
     {
         component.Live = live;
-        CallbackTable table = CallbackTable.For(component.GetType());
+        CallbackTable table = component.Callbacks ??= CallbackTable.For(component.GetType());
         if (live)
         {
             if (table.Frame)

@@ -65,7 +65,7 @@ public sealed partial class SceneObject
             map[component] = clone;
         }
 
-        foreach (Transform child in source.Transform.Children)
+        foreach (Transform child in source.Transform.ChildList)
         {
             CopyHierarchy(child.Owner, copy.Transform, map);
         }

@@ -70,7 +70,7 @@ public sealed partial class SceneObject
             }
         }
 
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             child.Owner.GetAllBelow(results, includeInactive);
         }
@@ -90,7 +90,7 @@ public sealed partial class SceneObject
             return own;
         }
 
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             T? found = child.Owner.GetBelow<T>(includeInactive);
             if (found is not null)

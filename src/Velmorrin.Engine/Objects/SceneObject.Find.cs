@@ -67,7 +67,7 @@ public sealed partial class SceneObject
             return this;
         }
 
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             SceneObject? found = child.Owner.FindActive(name);
             if (found is not null)

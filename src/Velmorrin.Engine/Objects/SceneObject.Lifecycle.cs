@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Velmorrin.Engine.Objects;
 
 public sealed partial class SceneObject
@@ -88,20 +90,33 @@ public sealed partial class SceneObject
         if (active != IsActive)
         {
             IsActive = active;
-            foreach (Component component in components.ToArray())
+
+            // A callback may add or remove components: walk a copy, pooled since kills and pick-ups
+            // switch objects on and off in steady frames.
+            int count = components.Count;
+            Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+            components.CopyTo(snapshot);
+            try
             {
-                if (active)
+                for (int i = 0; i < count; i++)
                 {
-                    Runtime.Lifecycle.Activate(component);
+                    if (active)
+                    {
+                        Runtime.Lifecycle.Activate(snapshot[i]);
+                    }
+                    else
+                    {
+                        Runtime.Lifecycle.Deactivate(snapshot[i]);
+                    }
                 }
-                else
-                {
-                    Runtime.Lifecycle.Deactivate(component);
-                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
             }
         }
 
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             child.Owner.RefreshActivation();
         }

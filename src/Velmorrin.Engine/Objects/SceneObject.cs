@@ -122,7 +122,7 @@ public sealed partial class SceneObject
         }
 
         Scene = scene;
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             child.Owner.MoveToScene(scene);
         }

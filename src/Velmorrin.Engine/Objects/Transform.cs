@@ -11,7 +11,13 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation = Quaternion.Identity;
+
+    // The three world caches go stale together; a transform with all three stale has only stale descendants.
     private bool worldDirty = true;
+    private bool positionDirty = true;
+    private bool rotationDirty = true;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -25,22 +31,49 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as the list itself, so engine walks enumerate without boxing.</summary>
+    internal List<Transform> ChildList => children;
+
+    // Setting the value a transform already holds (bit for bit) is a no-op: posing code restores
+    // rest poses every frame, and each real change re-dirties the whole subtree below.
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (!SameBits(localPosition, value))
+            {
+                localPosition = value;
+                MarkDirty();
+            }
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            Quaternion normalized = Quaternion.Normalize(value);
+            if (!SameBits(localRotation, normalized))
+            {
+                localRotation = normalized;
+                MarkDirty();
+            }
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (!SameBits(localScale, value))
+            {
+                localScale = value;
+                MarkDirty();
+            }
+        }
     }
 
     public Vector3 LocalEuler
@@ -69,13 +102,43 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
+        get
+        {
+            if (Parent is null)
+            {
+                return localPosition;
+            }
+
+            if (positionDirty)
+            {
+                worldPosition = Vector3.Transform(localPosition, Parent.LocalToWorld);
+                positionDirty = false;
+            }
+
+            return worldPosition;
+        }
+
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return localRotation;
+            }
+
+            if (rotationDirty)
+            {
+                worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                rotationDirty = false;
+            }
+
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -246,18 +309,32 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        // A dirty transform's descendants are always dirty too, so the walk can stop here.
-        if (worldDirty)
+        // Every world cache is computed from the parent's, so a transform with all of them stale
+        // has only stale descendants and the walk can stop here.
+        if (worldDirty && positionDirty && rotationDirty)
         {
             return;
         }
 
         worldDirty = true;
-        foreach (Transform child in children)
+        positionDirty = true;
+        rotationDirty = true;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.MarkDirty();
+            children[i].MarkDirty();
         }
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static float Divide(float a, float b) => MathF.Abs(b) > 1E-12f ? a / b : a;
 }

@@ -96,6 +96,98 @@ public sealed class TransformTests : IDisposable
         Assert.All(new[] { euler.X, euler.Y, euler.Z }, v => Assert.InRange(v, 0f, 360f));
     }
 
+    /// <summary>
+    /// World position, rotation and matrix are cached; after any mix of local changes, reparenting
+    /// and reads at any depth they must equal, bit for bit, the same formulas worked from scratch.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void CachedWorldPoseMatchesAFreshComputationAfterAnyChanges(int seed)
+    {
+        var random = new Random(seed);
+        var nodes = new List<Transform>();
+        for (int i = 0; i < 7; i++)
+        {
+            Transform? parent = i == 0 ? null : nodes[random.Next(i)];
+            nodes.Add(new SceneObject("Node " + i, parent).Transform);
+        }
+
+        for (int step = 0; step < 400; step++)
+        {
+            Transform node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(6))
+            {
+                case 0:
+                    node.LocalPosition = RandomVector(random);
+                    break;
+                case 1:
+                    node.LocalRotation = Rotation.Euler(RandomVector(random) * 90f);
+                    break;
+                case 2:
+                    node.LocalScale = Vector3.One + (0.3f * RandomVector(random));
+                    break;
+                case 3:
+                    Transform other = nodes[random.Next(nodes.Count)];
+                    if (!other.IsChildOf(node))
+                    {
+                        node.SetParent(other, keepWorld: random.Next(2) == 0);
+                    }
+
+                    break;
+                case 4:
+                    node.Position = RandomVector(random) * 5f;
+                    break;
+                default:
+                    node.LocalPosition = node.LocalPosition;
+                    break;
+            }
+
+            Transform read = nodes[random.Next(nodes.Count)];
+            AssertSameBits(FreshPosition(read), read.Position, step);
+            AssertSameBits(FreshRotation(read), read.Rotation, step);
+            Assert.Equal(FreshMatrix(read), read.LocalToWorld);
+        }
+    }
+
+    [Fact]
+    public void SettingANegativeZeroIsKeptThoughItEqualsZero()
+    {
+        var node = new SceneObject("Node");
+        node.Transform.LocalPosition = Vector3.Zero;
+
+        node.Transform.LocalPosition = new Vector3(-0f, 0f, 0f);
+
+        Assert.True(float.IsNegative(node.Transform.LocalPosition.X));
+    }
+
+    private static Vector3 RandomVector(Random random) =>
+        new((float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f);
+
+    private static Matrix4x4 FreshMatrix(Transform t)
+    {
+        Matrix4x4 local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) *
+                          Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * FreshMatrix(t.Parent);
+    }
+
+    private static Vector3 FreshPosition(Transform t) =>
+        t.Parent is null ? t.LocalPosition : Vector3.Transform(t.LocalPosition, FreshMatrix(t.Parent));
+
+    private static Quaternion FreshRotation(Transform t) =>
+        t.Parent is null ? t.LocalRotation : Quaternion.Normalize(FreshRotation(t.Parent) * t.LocalRotation);
+
+    private static void AssertSameBits(Vector3 expected, Vector3 actual, int step) =>
+        Assert.True(
+            BitConverter.SingleToInt32Bits(expected.X) == BitConverter.SingleToInt32Bits(actual.X) &&
+            BitConverter.SingleToInt32Bits(expected.Y) == BitConverter.SingleToInt32Bits(actual.Y) &&
+            BitConverter.SingleToInt32Bits(expected.Z) == BitConverter.SingleToInt32Bits(actual.Z),
+            $"step {step}: expected {expected}, got {actual}");
+
+    private static void AssertSameBits(Quaternion expected, Quaternion actual, int step) =>
+        Assert.True(expected.Equals(actual), $"step {step}: expected {expected}, got {actual}");
+
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1E-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }
