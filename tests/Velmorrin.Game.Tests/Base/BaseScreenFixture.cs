@@ -96,6 +96,9 @@ internal static class BaseScreenFixture
     public static BaseHarness Local(this BaseHarness h)
     {
         h.Economy.StartLocal();
+
+        // Every later synchronisation (each menu or base load) asks again and hears the same.
+        h.Economy.Answer(AuthoritativeEconomy.BootstrapPath, 200, "{\"success\":true,\"enabled\":false}", times: null);
         return h;
     }
 
