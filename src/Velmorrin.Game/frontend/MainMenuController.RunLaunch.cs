@@ -15,6 +15,12 @@ public sealed partial class MainMenuController
     /// <summary>A level card was pressed: level 1 starts, level 2 starts with a pass or buys one, level 3 does nothing.</summary>
     public void SelectLevelAndPlay(int levelNumber)
     {
+        // The selection is read again when the fade ends, so nothing may change it meanwhile.
+        if (launching)
+        {
+            return;
+        }
+
         switch (levelNumber)
         {
             case 1 when PlayerProgression.IsLevelUnlocked(1):
@@ -67,7 +73,7 @@ public sealed partial class MainMenuController
     /// <summary>A mission card was pressed: its story briefing first when it has one, otherwise the run.</summary>
     public void SelectMissionAndPlay(MissionDefinition? mission)
     {
-        if (mission is null || !PlayerProgression.IsMissionAvailable(mission))
+        if (launching || mission is null || !PlayerProgression.IsMissionAvailable(mission))
         {
             return;
         }
