@@ -20,7 +20,7 @@ internal static class FrontendPictures
     private static readonly Color NightSky = new(0.035f, 0.06f, 0.075f, 1f);
     private static readonly Color Haze = new(0.16f, 0.36f, 0.35f, 1f);
     private static readonly Color Silhouette = new(0.025f, 0.035f, 0.045f, 1f);
-    private static readonly Color Asphalt = new(0.07f, 0.08f, 0.095f, 1f);
+    private static readonly Color Asphalt = new(0.2f, 0.19f, 0.2f, 1f);
     private static readonly Color Window = new(0.95f, 0.7f, 0.32f, 0.85f);
 
     // Painting takes a noticeable moment, so each picture is made once per process, as the
@@ -41,7 +41,7 @@ internal static class FrontendPictures
         c.Paint(p => Color.Lerp(Dusk, new Color(0.07f, 0.1f, 0.16f, 1f), MathX.Clamp01((p.Y - 0.36f) / 0.64f)));
         c.Fill(Sdf.Circle(mid, 0.4f, 0.09f), new Color(1f, 0.8f, 0.5f, 1f), 0.05f);
         Skyline(c, 0.36f, 0.2f, new Color(0.12f, 0.1f, 0.13f, 1f), 14, 0.3f);
-        c.Fill(p => p.Y - (0.36f + 0.02f * MathF.Sin(p.X * 9f)), new Color(0.09f, 0.08f, 0.1f, 1f));
+        c.Fill(p => p.Y - (0.36f + 0.02f * MathF.Sin(p.X * 9f)), new Color(0.055f, 0.05f, 0.06f, 1f));
         Smoke(c, mid - 0.42f, 0.46f);
         Smoke(c, mid + 0.5f, 0.5f);
         Road(c, mid, 0.36f, Asphalt, new Color(0.96f, 0.62f, 0.16f, 1f));

@@ -27,6 +27,8 @@ public static class StartupSceneContent
     private static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
     private static readonly Color Shade = new(0.012f, 0.018f, 0.02f, 1f);
 
+    private static Texture2D? shadeRamp;
+
     public static void Register(SceneCatalog catalog)
     {
         if (!catalog.Contains(OvixSceneCatalog.Startup))
@@ -51,9 +53,9 @@ public static class StartupSceneContent
             Ui.Image("Backdrop", presentation, Vector2.Zero, Vector2.One, Shade);
         }
 
-        // Shades keep the title and the bar readable over any picture.
-        Ui.Image("Top shade", presentation, new Vector2(0f, 0.6f), Vector2.One, Shade.WithAlpha(0.35f));
-        Ui.Image("Bottom shade", presentation, Vector2.Zero, new Vector2(1f, 0.34f), Shade.WithAlpha(0.72f));
+        // A shade rising from the bottom keeps the title and the bar readable over any picture.
+        RawImage shade = Ui.RawImage("Bottom shade", presentation, Vector2.Zero, new Vector2(1f, 0.48f), ShadeRamp());
+        shade.Color = Shade;
 
         Text title = Ui.Text("Title", presentation, "Ovix", 150, new Color(0.93f, 0.95f, 0.95f, 1f), Alignment.MiddleCenter, new Vector2(0.08f, 0.2f), new Vector2(0.92f, 0.3f));
         Ui.FitText(title, 80, 150);
@@ -65,5 +67,24 @@ public static class StartupSceneContent
         Image track = Ui.Image(TrackName, presentation, new Vector2(0.16f, 0.09f), new Vector2(0.84f, 0.09f), Color.White);
         track.Rect.SizeDelta = new Vector2(0f, 16f);
         Ui.Image(FillName, track.Rect, Vector2.Zero, Vector2.One, Color.White);
+    }
+
+    /// <summary>A white column whose alpha falls from 0.9 at the bottom to nothing at the top, tinted by its image.</summary>
+    private static Texture2D ShadeRamp()
+    {
+        if (shadeRamp is null)
+        {
+            const int height = 64;
+            shadeRamp = new Texture2D(1, height, "Splash shade ramp");
+            for (int y = 0; y < height; y++)
+            {
+                float t = y / (height - 1f);
+                shadeRamp.SetPixel(0, y, new Color(1f, 1f, 1f, 0.9f * (1f - t * t * (3f - 2f * t))));
+            }
+
+            shadeRamp.Apply();
+        }
+
+        return shadeRamp;
     }
 }

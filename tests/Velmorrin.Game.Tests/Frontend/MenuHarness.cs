@@ -40,11 +40,12 @@ internal sealed class MenuHarness : IDisposable
 
     public string ActiveScene => SceneFlow.ActiveSceneName;
 
-    public static MenuHarness Start(Action<IKeyValueStore>? profile = null, bool requestLevels = false, bool enrolled = false)
+    /// <param name="sceneContent">Builds what the scene ships with (an authored interface) before the controller comes.</param>
+    public static MenuHarness Start(Action<IKeyValueStore>? profile = null, bool requestLevels = false, bool enrolled = false, Action? sceneContent = null)
     {
         ResetStatics();
         var harness = new MenuHarness(new EconomyHarness());
-        harness.Open(profile, requestLevels, enrolled);
+        harness.Open(profile, requestLevels, enrolled, sceneContent);
         return harness;
     }
 
@@ -76,7 +77,7 @@ internal sealed class MenuHarness : IDisposable
         SimpleUIIconLibrary.ResetForTests();
     }
 
-    private void Open(Action<IKeyValueStore>? profile, bool requestLevels, bool enrolled)
+    private void Open(Action<IKeyValueStore>? profile, bool requestLevels, bool enrolled, Action? sceneContent)
     {
         StandInIcons.Register(Host.Runtime.Resources);
         foreach (string name in OvixSceneCatalog.All)
@@ -105,6 +106,7 @@ internal sealed class MenuHarness : IDisposable
 
         Economy.LoadScene(OvixSceneCatalog.MainMenu);
         SceneFlow.SceneLoaded += Record;
+        sceneContent?.Invoke();
         Scene = SceneObject.Create("Ovix Main Menu Runtime").Add<MainMenuSceneController>();
         Host.StepUntil(() => !AuthoritativeEconomy.IsBusy, 120);
         Step(2);
