@@ -34,6 +34,15 @@ public static class ShowcaseScenes
     /// <summary>The same, switched to the three expedition levels.</summary>
     public const string ShowcaseExpeditions = "ShowcaseExpeditions";
 
+    /// <summary>The main menu's profile page, its terms sheet, the support form and a mission's story briefing.</summary>
+    public const string ShowcaseProfile = "ShowcaseProfile";
+
+    public const string ShowcaseProfileTerms = "ShowcaseProfileTerms";
+
+    public const string ShowcaseSupport = "ShowcaseSupport";
+
+    public const string ShowcaseBriefing = "ShowcaseBriefing";
+
     public static void Register(SceneCatalog catalog)
     {
         catalog.Register(ShowcaseRunHud, _ => ShowcaseRunHudScene.Build(RunHudStage.Playing));
@@ -47,5 +56,9 @@ public static class ShowcaseScenes
         catalog.Register(ShowcaseCharacters, _ => ShowcaseCharactersScene.Build());
         catalog.Register(ShowcaseLevelPage, _ => ShowcaseLevelPageScene.Build(expeditions: false));
         catalog.Register(ShowcaseExpeditions, _ => ShowcaseLevelPageScene.Build(expeditions: true));
+        catalog.Register(ShowcaseProfile, _ => ShowcaseMenuPagesScene.Build(MenuPageStage.Profile));
+        catalog.Register(ShowcaseProfileTerms, _ => ShowcaseMenuPagesScene.Build(MenuPageStage.ProfileTerms));
+        catalog.Register(ShowcaseSupport, _ => ShowcaseMenuPagesScene.Build(MenuPageStage.Support));
+        catalog.Register(ShowcaseBriefing, _ => ShowcaseMenuPagesScene.Build(MenuPageStage.Briefing));
     }
 }

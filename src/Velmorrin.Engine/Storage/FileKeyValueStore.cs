@@ -48,7 +48,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         try
         {
             Folder.EnsureExists();
-            AtomicFile.Write(path, StoreFileFormat.Write(Values), beforeReplace: BeforeReplace);
+            // Owner-only: the store holds the player's e-mail addresses and account facts.
+            AtomicFile.Write(path, StoreFileFormat.Write(Values), FileCredentialStore.OwnerOnlyFile, BeforeReplace);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

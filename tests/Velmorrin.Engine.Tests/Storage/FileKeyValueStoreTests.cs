@@ -37,6 +37,22 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheOwnerMayReadTheStoreFile()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var store = new FileKeyValueStore(Folder);
+        store.SetString("ovix.support.email", "player@example.org");
+        Assert.True(store.Save());
+
+        string file = Assert.Single(Directory.GetFiles(temp.Path));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+    }
+
+    [Fact]
     public void EveryKindKeepsItsKindAcrossARestart()
     {
         var store = new FileKeyValueStore(Folder);
