@@ -45,6 +45,7 @@ public sealed partial class SquadController
             }
 
             fighters.RemoveAt(slot);
+            layoutVersion++;
             loadouts.RemoveAt(slot);
             specialistIds.RemoveAt(slot);
             fighterCount--;
@@ -82,34 +83,6 @@ public sealed partial class SquadController
 
         Refresh();
         return true;
-    }
-
-    /// <summary>The fighter nearest on the ground; the lowest slot wins a tie.</summary>
-    public bool TryGetClosestFighter(Vector3 worldPosition, out Vector3 fighterPosition, out float distance)
-    {
-        fighterPosition = Vector3.Zero;
-        distance = float.MaxValue;
-        bool found = false;
-        for (int i = 0; i < fighters.Count; i++)
-        {
-            if (!fighters[i].IsAlive())
-            {
-                continue;
-            }
-
-            Vector3 position = fighters[i].Transform.Position;
-            float dx = position.X - worldPosition.X;
-            float dz = position.Z - worldPosition.Z;
-            float d = MathF.Sqrt(dx * dx + dz * dz);
-            if (d < distance)
-            {
-                distance = d;
-                fighterPosition = position;
-                found = true;
-            }
-        }
-
-        return found;
     }
 
     // An armour charge first, then the medic's chance with its cool-down.

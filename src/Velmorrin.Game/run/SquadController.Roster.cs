@@ -47,6 +47,8 @@ public sealed partial class SquadController
 
             fighters[i].Transform.LocalPosition = SquadFormation.CalculatePosition(i, fighterCount, formation);
         }
+
+        layoutVersion++;
     }
 
     private SceneObject CreateFighter(int slot)
