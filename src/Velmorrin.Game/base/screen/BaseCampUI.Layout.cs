@@ -67,7 +67,9 @@ public sealed partial class BaseCampUI
     private Text CreateResourceCounter(string name, RectBox parent, ResourceIconType iconType, Color color, (Vector2 Min, Vector2 Max) anchors)
     {
         Image card = BaseScreenKit.Image(name + " card", parent, CounterCard, anchors.Min, anchors.Max);
-        BaseScreenKit.Icon("Icon", card.Rect, ResourceIconLibrary.Get(iconType), new Vector2(0.02f, 0.08f), new Vector2(0.38f, 0.92f));
+        // Kept against the value: on a wide card the icon's box is wider than the icon.
+        Image icon = BaseScreenKit.Icon("Icon", card.Rect, ResourceIconLibrary.Get(iconType), new Vector2(0.02f, 0.08f), new Vector2(0.38f, 0.92f));
+        icon.Rect.Pivot = new Vector2(1f, 0.5f);
         Text value = BaseScreenKit.Text(name, card.Rect, string.Empty, 23, color, Alignment.MiddleLeft, displayFont,
             new Vector2(0.4f, 0.05f), new Vector2(0.98f, 0.95f));
         return BaseScreenKit.SingleLine(BaseScreenKit.Fit(value, 15, 23));
