@@ -206,7 +206,8 @@ public sealed partial class OvixBackendService
     // the claim marks the order delivered: the purchase would be lost, so the timer leaves it be.
     private void StartScheduledRecovery()
     {
-        if (!Routed)
+        // Offline no order can have been paid, and the placeholder host would only time out.
+        if (!Routed && !OnlineSettings.Current.IsOffline)
         {
             StartRoutine(RecoverUncreditedPurchasesRoutine());
         }

@@ -146,6 +146,12 @@ public sealed partial class OvixBackendService
     /// <summary>Fire and forget: any number in flight, none retried, the reply never read.</summary>
     private void SendEvent(EventRequest request)
     {
+        // Offline the service host is a placeholder: there is no one to tell.
+        if (OnlineSettings.Current.IsOffline)
+        {
+            return;
+        }
+
         try
         {
             Post(EventsPath, request);

@@ -1,0 +1,128 @@
+using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Scenes;
+using Velmorrin.Engine.Storage;
+using Velmorrin.Game.App;
+using Velmorrin.Game.Data;
+using Velmorrin.Game.Online;
+using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Run;
+using Velmorrin.Testing;
+
+namespace Velmorrin.Game.Tests.Journey;
+
+/// <summary>
+/// The whole game started headless the way the desktop starts it: every scene registered, the
+/// start-up hooks of the game assembly, the start-up scene first, and no backend configured so
+/// the online clients play on the local profile. The bot can take the keyboard in a run.
+/// Process-wide state is reset around it.
+/// </summary>
+internal sealed class JourneyHost : IDisposable
+{
+    private readonly RunBotDriver bot;
+
+    private JourneyHost(Action<IKeyValueStore>? profile, bool invulnerable)
+    {
+        ResetStatics();
+        Host = new TestHost();
+        Web = FakeWeb.Install(Host.Runtime);
+        Host.Runtime.Services.Set(OnlineSettings.Load(null, _ => null));
+        profile?.Invoke(Host.Store);
+        bot = new RunBotDriver { Invulnerable = invulnerable };
+        RunTelemetry.Sent += Telemetry.Add;
+        SceneFlow.SceneLoaded += Record;
+        GameScenes.RegisterAll(Host.Runtime.Catalog);
+        Host.Start(OvixSceneCatalog.Startup, GameAssembly.Reference);
+    }
+
+    public TestHost Host { get; }
+
+    public FakeWeb Web { get; }
+
+    public IKeyValueStore Store => Host.Store;
+
+    public List<string> Telemetry { get; } = new();
+
+    public List<string> LoadedScenes { get; } = new();
+
+    public string ActiveScene => SceneFlow.ActiveSceneName;
+
+    /// <summary>Whether the bot steers during <see cref="Step"/>.</summary>
+    public bool BotPlays { get; set; }
+
+    public GameFlowController? Game => SceneObject.FindFirst<GameFlowController>();
+
+    public static JourneyHost Launch(Action<IKeyValueStore>? profile = null, bool invulnerable = true) => new(profile, invulnerable);
+
+    public int Count(string telemetryEvent) => Telemetry.Count(e => e == telemetryEvent);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (BotPlays)
+            {
+                bot.BeforeFrame(Host.Input);
+            }
+
+            Host.Step();
+        }
+    }
+
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Steps until this scene is the active one and has had two frames to set itself up.</summary>
+    public bool ReachScene(string scene, int maxFrames = 600)
+    {
+        bool reached = StepUntil(() => ActiveScene == scene, maxFrames);
+        Step(2);
+        return reached && ActiveScene == scene;
+    }
+
+    /// <summary>Clicks an active interface element by name once any page blend has settled.</summary>
+    public void Click(string objectName)
+    {
+        Host.Click(objectName);
+    }
+
+    public void Dispose()
+    {
+        SceneFlow.SceneLoaded -= Record;
+        Host.Dispose();
+        RunTelemetry.Sent -= Telemetry.Add;
+        ResetStatics();
+    }
+
+    private void Record(Scene scene, SceneLoadMode mode) => LoadedScenes.Add(scene.Name);
+
+    private static void ResetStatics()
+    {
+        TarvenholtRunSelection.ResetForTests();
+        MissionCampaignCatalog.ResetForTests();
+        InitialTutorialCatalog.ResetForTests();
+        RunEconomy.ResetForTests();
+        EnemyVariantLibrary.ResetForTests();
+        OvixBackendService.ResetForTests();
+        RequiredUpdateGate.ResetForTests();
+        ServerConnectionGate.ResetForTests();
+        RemoteMissionContent.ResetForTests();
+        AuthoritativeEconomy.ResetForTests();
+        RuntimeGameAudio.ResetForTests();
+        ExpeditionThumbnailLibrary.ResetForTests();
+        ResourceIconLibrary.ResetForTests();
+        SimpleUIIconLibrary.ResetForTests();
+        MetaItemIconLibrary.ResetForTests();
+    }
+}
