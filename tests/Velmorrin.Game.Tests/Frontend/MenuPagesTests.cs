@@ -154,6 +154,23 @@ public sealed class MenuPagesTests : IDisposable
     }
 
     [Fact]
+    public void EscapeOverTheStoryClosesOnlyTheStoryAndASecondOneLeavesForTheBase()
+    {
+        menu = MenuHarness.Start(MenuHarness.TutorialDone, requestLevels: true);
+        M.Settle();
+        M.Menu.SelectMissionAndPlay(1);
+        Assert.True(M.Menu.IsMissionStoryOpen);
+
+        M.Host.PressKey(Key.Escape);
+        Assert.False(M.Menu.IsMissionStoryOpen);
+        Assert.True(M.Menu.IsLevelSelectOpen);
+        Assert.Equal(OvixSceneCatalog.MainMenu, M.ActiveScene);
+
+        M.Host.PressKey(Key.Escape);
+        Assert.Equal(OvixSceneCatalog.Base, M.ActiveScene);
+    }
+
+    [Fact]
     public void TheSafeAreaColumnIsNeverWiderThanItsHeightAllows()
     {
         menu = MenuHarness.Start();
