@@ -5,6 +5,7 @@ using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Progression;
 using Velmorrin.Game.Run;
 using Velmorrin.Testing;
 
@@ -91,10 +92,46 @@ internal sealed class JourneyHost : IDisposable
         return reached && ActiveScene == scene;
     }
 
-    /// <summary>Clicks an active interface element by name once any page blend has settled.</summary>
-    public void Click(string objectName)
+    /// <summary>Clicks an active interface element by name.</summary>
+    public void Click(string objectName) => Host.Click(objectName);
+
+    /// <summary>A profile whose tutorial is done and whose headquarters stands, with some gold.</summary>
+    public static void FoundedBase(IKeyValueStore store)
     {
-        Host.Click(objectName);
+        store.SetInt(ProgressionKeys.OnboardingMigration, 1);
+        store.SetInt(ProgressionKeys.InitialTutorialCompleted, 1);
+        store.SetInt(ProgressionKeys.HeadquartersEstablished, 1);
+        store.SetInt(ProgressionKeys.HeadquartersLevel, 1);
+        store.SetInt(ProgressionKeys.Gold, 500);
+    }
+
+    /// <summary>
+    /// A returning player's way onto the road: the splash, play (straight to the base), the base's
+    /// expedition button, the menu's level page, its endless list and level 1.
+    /// </summary>
+    public GameFlowController StartLevelOneFromTheBase()
+    {
+        Require(ReachScene(OvixSceneCatalog.MainMenu, 400), "the splash hands over to the menu");
+        Host.StepSeconds(0.5f);
+        Click("Play");
+        Require(ReachScene(OvixSceneCatalog.Base, 120), "play leads a founded base to the base");
+        Host.StepSeconds(0.5f);
+        Click("Expedition");
+        Require(ReachScene(OvixSceneCatalog.MainMenu, 120), "the expedition button opens the menu");
+        Host.StepSeconds(0.5f);
+        Click("Endless tab");
+        Host.StepSeconds(0.5f);
+        Click("Level 1");
+        Require(ReachScene(OvixSceneCatalog.EvacuationPressure, 120), "level 1 loads the evacuation road");
+        return Game ?? throw new InvalidOperationException("The evacuation road has no run controller.");
+    }
+
+    private static void Require(bool condition, string what)
+    {
+        if (!condition)
+        {
+            throw new InvalidOperationException("The journey broke: " + what + $" (active scene '{SceneFlow.ActiveSceneName}').");
+        }
     }
 
     public void Dispose()
