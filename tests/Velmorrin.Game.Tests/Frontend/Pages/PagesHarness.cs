@@ -23,7 +23,7 @@ internal sealed class PagesHarness : IDisposable
 
     public List<string> Opened => M.Economy.Opened;
 
-    public static PagesHarness Start(Action<IKeyValueStore>? profile = null, bool enrolled = false)
+    public static PagesHarness Start(Action<IKeyValueStore>? profile = null, bool enrolled = false, Action? sceneContent = null)
     {
         OvixBackendService.ResetForTests();
         var harness = new PagesHarness(MenuHarness.Start(
@@ -32,7 +32,8 @@ internal sealed class PagesHarness : IDisposable
                 store.SetString(InstallId.Key, ServiceHarness.Install);
                 profile?.Invoke(store);
             },
-            enrolled: enrolled));
+            enrolled: enrolled,
+            sceneContent: sceneContent));
         harness.Web.Answer("POST", ServiceHarness.Url(OvixBackendService.EventsPath), 200, "{}", times: null);
         harness.Web.Answer("GET", ServiceHarness.UncreditedUrl, 200, "{\"success\":true,\"orders\":[]}", times: null);
         OvixBackendService.CreateAtLaunch();
