@@ -86,7 +86,9 @@ public sealed partial class MainMenuController
         ResetProfileAttempt();
         if (result.Success)
         {
+            // The signed-in page hides the status line; it shows once more to confirm what happened to the progress.
             RefreshProfilePage();
+            profileStatus?.Owner.SetActive(result.Message.Length > 0);
             SetProfileStatus(result.Message, positive: true);
             MenuPreferences.PlayStartHaptic();
             return;

@@ -92,7 +92,9 @@ public sealed class ProfilePageTests : IDisposable
         Assert.True(P.Host.StepUntil(() => OvixBackendService.IsAccountAuthenticated, 30));
         Assert.Equal("АККАУНТ  ·  pi•••@mail.ru", P.Text("Profile account").Value);
         Assert.True(P.IsActive("Profile sign out"));
-        Assert.False(P.IsActive("Profile email") || P.IsActive("Profile authenticate") || P.IsActive("Profile status"));
+        Assert.False(P.IsActive("Profile email") || P.IsActive("Profile authenticate"));
+        Assert.Equal(OvixBackendService.AccountCreatedMessage, P.Text("Profile status").Value);
+        Assert.Equal(MainMenuController.Accent, P.Text("Profile status").Color);
         Assert.Equal(vibrations + 3, P.M.Vibrations);
         Assert.DoesNotContain(P.Host.Log.Entries, e => e.Message.Contains("1234 678", StringComparison.Ordinal));
     }
