@@ -1,18 +1,30 @@
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Storage;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Base;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Run;
+using Velmorrin.Testing;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Journey;
 
 public sealed class FreshPlayerJourneyTests : IDisposable
 {
-    private readonly JourneyHost j = JourneyHost.Launch();
+    private readonly TempFolder data = new();
+    private JourneyHost j;
 
-    public void Dispose() => j.Dispose();
+    public FreshPlayerJourneyTests()
+    {
+        j = JourneyHost.Launch(folder: new DataFolder(data.Path));
+    }
+
+    public void Dispose()
+    {
+        j.Dispose();
+        data.Dispose();
+    }
 
     [Fact]
     public void AFreshPlayerGoesFromTheSplashThroughTheTutorialToTheBase()
@@ -50,5 +62,31 @@ public sealed class FreshPlayerJourneyTests : IDisposable
         Assert.Equal(100, j.Store.GetInt("tarvenholt.wallet.gold"));
         Assert.Empty(j.Web.Requests);
         Assert.False(AuthoritativeEconomy.IsActive);
+
+        // The founding overlay spends exactly what the tutorial paid.
+        j.Host.StepSeconds(0.5f);
+        Assert.NotNull(SceneObject.Find(BaseCampUI.FoundingOverlayName));
+        j.Click(BaseCampUI.FoundingButtonName);
+        j.Host.StepSeconds(2f);
+        Assert.False(PlayerProgression.RequiresInitialHeadquartersConstruction);
+        Assert.Equal(1, j.Store.GetInt(ProgressionKeys.HeadquartersEstablished));
+        Assert.Equal(0, j.Store.GetInt(ProgressionKeys.Gold));
+        Assert.Equal(0, j.Store.GetInt(ProgressionKeys.Wood));
+        Assert.Null(SceneObject.Find(BaseCampUI.FoundingOverlayName));
+
+        // The process ends without a quit; the next launch reads what the game saved itself,
+        // and play leads straight to the founded base.
+        j.Dispose();
+        j = JourneyHost.Launch(folder: new DataFolder(data.Path));
+        Assert.Equal(1, j.Store.GetInt(ProgressionKeys.InitialTutorialCompleted));
+        Assert.Equal(1, j.Store.GetInt(ProgressionKeys.HeadquartersEstablished));
+        Assert.True(j.ReachScene(OvixSceneCatalog.MainMenu, 400));
+        j.Host.StepSeconds(0.5f);
+        j.Click("Play");
+        Assert.True(j.ReachScene(OvixSceneCatalog.Base, 120), "play leads a founded base to the base");
+        j.Host.StepSeconds(0.5f);
+        Assert.Null(SceneObject.Find(BaseCampUI.FoundingOverlayName));
+        Assert.NotNull(SceneObject.Find("Expedition"));
+        Assert.Equal(BaseSceneController.CalculateBaseVisualState(), SceneObject.FindFirst<BaseSceneController>()!.AppliedBaseVisualState);
     }
 }

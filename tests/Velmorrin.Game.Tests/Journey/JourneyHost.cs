@@ -21,10 +21,15 @@ internal sealed class JourneyHost : IDisposable
 {
     private readonly RunBotDriver bot;
 
-    private JourneyHost(Action<IKeyValueStore>? profile, bool invulnerable)
+    private JourneyHost(Action<IKeyValueStore>? profile, bool invulnerable, DataFolder? folder)
     {
         ResetStatics();
-        Host = new TestHost();
+        Host = new TestHost(folder is null ? null : new FileKeyValueStore(folder));
+        if (folder is not null)
+        {
+            Host.Runtime.Services.Set(folder);
+        }
+
         Web = FakeWeb.Install(Host.Runtime);
         Host.Runtime.Services.Set(OnlineSettings.Load(null, _ => null));
         profile?.Invoke(Host.Store);
@@ -52,7 +57,9 @@ internal sealed class JourneyHost : IDisposable
 
     public GameFlowController? Game => SceneObject.FindFirst<GameFlowController>();
 
-    public static JourneyHost Launch(Action<IKeyValueStore>? profile = null, bool invulnerable = true) => new(profile, invulnerable);
+    /// <param name="folder">A data folder whose profile file the game reads and writes as on the desktop; in memory otherwise.</param>
+    public static JourneyHost Launch(Action<IKeyValueStore>? profile = null, bool invulnerable = true, DataFolder? folder = null) =>
+        new(profile, invulnerable, folder);
 
     public int Count(string telemetryEvent) => Telemetry.Count(e => e == telemetryEvent);
 
