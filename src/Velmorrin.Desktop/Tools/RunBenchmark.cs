@@ -8,8 +8,9 @@ namespace Velmorrin.Desktop.Tools;
 /// <summary>
 /// Plays the endless evacuation road headless with a fixed seed, an invulnerable squad and the
 /// steering bot at three squad and horde sizes, and prints per size the mean and 99th-percentile
-/// cost of a run frame and the bytes it allocated. Frames in which something was spawned or a
-/// gate placed allocate by nature (new objects); a steady frame should allocate nothing.
+/// cost of a run frame and the bytes it allocated. Frames that made objects (monsters, gates, a
+/// gate's new fighters or guns, one more shot for the pool) allocate by nature; a steady frame
+/// should allocate nothing.
 /// </summary>
 internal static class RunBenchmark
 {
@@ -22,7 +23,7 @@ internal static class RunBenchmark
     public static int Run()
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run benchmark: {OvixSceneCatalog.EvacuationPressure}, seed {Seed}, {MeasuredFrames} frames of 1/60 s after {WarmUpFrames} warm-up frames"));
-        Console.WriteLine("  fighters/monsters | mean ms | p99 ms | max ms | bytes/frame mean | median | frames allocating (steady: nothing spawned) | live fighters/monsters at end");
+        Console.WriteLine("  fighters/monsters | mean ms | p99 ms | max ms | bytes/frame mean | median | frames allocating (steady: no object made) | live fighters/monsters at end");
         foreach ((int fighters, int monsters) in Sizes)
         {
             Measure(fighters, monsters);
@@ -47,12 +48,14 @@ internal static class RunBenchmark
         {
             int eventsBefore = directorEvents;
             int aliveBefore = run.Game.Enemies!.AliveCount;
+            long createdBefore = run.Host.Runtime.ObjectsCreated;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             run.Step();
             ticks[i] = Stopwatch.GetTimestamp() - start;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            spawned[i] = directorEvents != eventsBefore || driver.ToppedUpLastFrame || run.Game.Enemies.AliveCount > aliveBefore;
+            spawned[i] = directorEvents != eventsBefore || driver.ToppedUpLastFrame || run.Game.Enemies.AliveCount > aliveBefore
+                || run.Host.Runtime.ObjectsCreated != createdBefore;
         }
 
         int steadyAllocating = bytes.Where((b, i) => b > 0 && !spawned[i]).Count();

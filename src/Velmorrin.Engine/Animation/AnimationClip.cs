@@ -101,6 +101,15 @@ public class AnimationClip
         ApplyGeneric(target!.Transform, t);
     }
 
+    /// <summary>Looks up the bones this generic clip drives below the target now rather than at its first sampling.</summary>
+    public void PrepareFor(SceneObject? target)
+    {
+        if (!IsHumanMotion && target.IsAlive())
+        {
+            ClipBinding.Resolve(this, target!.Transform);
+        }
+    }
+
     internal void ApplyGeneric(Transform root, float time)
     {
         Transform?[] bones = ClipBinding.Resolve(this, root);

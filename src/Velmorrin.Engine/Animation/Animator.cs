@@ -13,7 +13,7 @@ public sealed partial class Animator : Component, ILiveSlot
     private AnimationController? controller;
     private AnimationState?[] states = Array.Empty<AnimationState?>();
     private float[] stateTimes = Array.Empty<float>();
-    private HashSet<string> triggers = new(StringComparer.Ordinal);
+    private HashSet<string> triggers = NewTriggerSet();
     private Transform?[] humanBones = new Transform?[Skeleton.BoneCount];
     private bool humanBonesBound;
 
@@ -111,6 +111,14 @@ public sealed partial class Animator : Component, ILiveSlot
     /// <summary>Advances by this many seconds of its clock and poses the rig now (0: pose without moving on).</summary>
     public void Evaluate(float deltaSeconds) => Tick(Math.Max(0f, deltaSeconds));
 
+    // Sized up front: a fresh animator's first trigger (a shot) then allocates nothing mid-run.
+    private static HashSet<string> NewTriggerSet()
+    {
+        var set = new HashSet<string>(StringComparer.Ordinal);
+        set.EnsureCapacity(4);
+        return set;
+    }
+
     protected internal override void OnEnabled() => Owner.Runtime.Animation.Add(this);
 
     protected internal override void OnDisabled() => Owner.Runtime.Animation.Remove(this);
@@ -122,7 +130,9 @@ public sealed partial class Animator : Component, ILiveSlot
         humanBones = new Transform?[Skeleton.BoneCount];
         humanBonesBound = false;
         DrivenBy = null;
-        triggers = new HashSet<string>(triggers, StringComparer.Ordinal);
+        HashSet<string> copied = NewTriggerSet();
+        copied.UnionWith(triggers);
+        triggers = copied;
         ResetStates();
     }
 }

@@ -11,7 +11,8 @@ namespace Velmorrin.Engine.Audio;
 public sealed class AudioMixer
 {
     private readonly GameRuntime runtime;
-    private readonly List<ActiveVoice> voices = new();
+    // Room for a loud fight, so a new peak of overlapping sounds does not grow the list mid-run.
+    private readonly List<ActiveVoice> voices = new(128);
     private float listenerVolume = 1f;
     private IAudioBackend backend = new SilentAudioBackend();
 

@@ -85,6 +85,9 @@ public sealed class GameRuntime : IDisposable
 
     internal int HierarchyVersion { get; private set; }
 
+    /// <summary>How many scene objects (not templates) this runtime has made, copies included; benchmarks tell frames that made objects by it.</summary>
+    public long ObjectsCreated { get; internal set; }
+
     public static GameRuntime Require() =>
         CurrentOrNull ?? throw new InvalidOperationException("No game runtime is running: create a host first.");
 

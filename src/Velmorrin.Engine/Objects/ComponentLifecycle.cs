@@ -14,7 +14,9 @@ internal sealed class ComponentLifecycle
     private readonly List<Component?> afterFrameList = new();
     private readonly List<Component> pendingFirstFrame = new();
     private readonly List<Component> firstFrameBatch = new();
-    private readonly List<(SceneObject Target, float DueTime)> delayedDestroys = new();
+
+    // Every kill waits out its fall here; room for a horde's worth keeps a steady frame from growing it.
+    private readonly List<(SceneObject Target, float DueTime)> delayedDestroys = new(256);
     private readonly FrameClock clock;
     private int frameHoles;
     private int afterFrameHoles;

@@ -26,7 +26,8 @@ public sealed partial class SceneObject
         IsTemplate = template;
         if (!template)
         {
-            Scene = parent?.Owner.Scene ?? runtime!.Scenes.ActiveScene;
+            runtime!.ObjectsCreated++;
+            Scene = parent?.Owner.Scene ?? runtime.Scenes.ActiveScene;
             if (parent is null)
             {
                 Scene.AddRoot(this);

@@ -15,6 +15,13 @@ public sealed partial class MonsterAnimationDriver
         directSampleRestPosition = directSampleTransform.LocalPosition;
         directSampleRestRotation = directSampleTransform.LocalRotation;
         directSampleRestScale = directSampleTransform.LocalScale;
+
+        // Bound at spawn: a monster's first attack or fall then samples without allocating.
+        foreach (AnimationClip? clip in new[] { idleClip, walkClip, attackClip, deathClip })
+        {
+            clip?.PrepareFor(directSampleObject);
+        }
+
         if (protectImportedRigTransforms)
         {
             CaptureRig(directSampleTransform);

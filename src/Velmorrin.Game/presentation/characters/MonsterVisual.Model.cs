@@ -61,6 +61,9 @@ public sealed partial class MonsterVisual
         modelRestRotation = importedModel.LocalRotation;
         modelRestScale = importedModel.LocalScale;
         model.GetAllBelow(bodyRenderers, includeInactive: true);
+
+        // Tinting once sizes each renderer's overrides now, so the first hit later allocates nothing.
+        ApplyHitTint(true);
         ApplyHitTint(false);
         animationDriver = new MonsterAnimationDriver(model, variant, phase);
     }

@@ -13,6 +13,12 @@ namespace Velmorrin.Game.Presentation;
 /// </summary>
 public sealed class WorldHealthBar : Component
 {
+    // Every bar shares one string per shown pair, so a hit formats nothing once its numbers were
+    // shown before; a bar's whole range is made up front when it is short.
+    private const int MaximumSharedTexts = 8192;
+    private const int PrefilledRange = 256;
+    private static readonly Dictionary<long, string> SharedTexts = new();
+
     private readonly PropertyOverrides fillBlock = new();
     private Transform? fill;
     private MeshRenderer? backgroundRenderer;
@@ -102,6 +108,24 @@ public sealed class WorldHealthBar : Component
     private static int Ceiling(float value) =>
         float.IsFinite(value) ? (int)Math.Clamp(MathF.Ceiling(value), -1E9f, 1E9f) : 0;
 
+    /// <summary>"current/maximum", from the shared texts while they have room.</summary>
+    internal static string FormatValue(int current, int maximum)
+    {
+        long key = ((long)maximum << 32) | (uint)current;
+        if (SharedTexts.TryGetValue(key, out string? text))
+        {
+            return text;
+        }
+
+        text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, maximum);
+        if (SharedTexts.Count < MaximumSharedTexts)
+        {
+            SharedTexts[key] = text;
+        }
+
+        return text;
+    }
+
     /// <summary>The text is rebuilt only when one of its numbers changes.</summary>
     private void SetText(int current, int maximum)
     {
@@ -110,9 +134,17 @@ public sealed class WorldHealthBar : Component
             return;
         }
 
+        if (maximum != shownMaximum && maximum >= 0 && maximum <= PrefilledRange)
+        {
+            for (int i = 0; i <= maximum; i++)
+            {
+                FormatValue(i, maximum);
+            }
+        }
+
         shownCurrent = current;
         shownMaximum = maximum;
-        string value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, maximum);
+        string value = FormatValue(current, maximum);
         if (valueText.IsAlive())
         {
             valueText!.Value = value;

@@ -44,4 +44,54 @@ public sealed class CharacterFrameAllocationTests : CharacterTestKit
 
         Assert.True(allocated == 0, allocated + " bytes allocated over 60 steady frames");
     }
+
+    /// <summary>A hit (tint, bar fill and text), the flash ending, an attack and a fall of a fresh monster allocate nothing.</summary>
+    [Fact]
+    public void HittingAttackingAndKillingFreshMonstersAllocatesNothing()
+    {
+        using var materials = new RuntimeMaterials(null);
+        UnitModelVariant[] variants = EnemyVariantLibrary.PressureRegularVariants.Take(5).Append(EnemyVariantLibrary.PressureBossVariants[0]).ToArray();
+        MonsterVisual[] Spawn() => variants.Select((variant, i) =>
+        {
+            var obj = new SceneObject("Monster");
+            obj.Transform.Position = new Vector3(i - 3f, 0f, 9f);
+            MonsterVisual monster = obj.Add<MonsterVisual>();
+            monster.Configure(i, 20f, 0.9f, Catalog, materials, variant, i == 5, true, false);
+            return monster;
+        }).ToArray();
+
+        void Fight(MonsterVisual[] monsters)
+        {
+            foreach (MonsterVisual monster in monsters)
+            {
+                monster.PlayHit();
+                monster.SetHealth(13.5f);
+            }
+
+            Host.Step(20);
+            foreach (MonsterVisual monster in monsters)
+            {
+                monster.PlayAttack();
+            }
+
+            Host.Step(40);
+            foreach (MonsterVisual monster in monsters)
+            {
+                monster.SetHealth(0f);
+                monster.PlayDeath();
+            }
+
+            Host.Step(40);
+        }
+
+        // The first round runs every path once, so the measured one sees no first-use costs of the runtime.
+        Fight(Spawn());
+        MonsterVisual[] fresh = Spawn();
+        Host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fight(fresh);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, allocated + " bytes allocated by hits, attacks and deaths");
+    }
 }

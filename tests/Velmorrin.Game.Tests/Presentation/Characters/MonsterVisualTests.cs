@@ -91,6 +91,20 @@ public sealed class MonsterVisualTests : CharacterTestKit
     }
 
     [Theory]
+    [InlineData(0, 0)]
+    [InlineData(7, 7)]
+    [InlineData(-3, 10)]
+    [InlineData(300, 1000)]
+    [InlineData(1000000000, 1000000000)]
+    public void BarTextsReadAsCurrentOverMaximumAndAreSharedOnceMade(int current, int maximum)
+    {
+        string text = WorldHealthBar.FormatValue(current, maximum);
+
+        Assert.Equal(current.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + maximum.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
+        Assert.Same(text, WorldHealthBar.FormatValue(current, maximum));
+    }
+
+    [Theory]
     [InlineData(3f, true, false, false, false)]
     [InlineData(3.5f, true, false, false, true)]
     [InlineData(3.5f, false, false, false, false)]
