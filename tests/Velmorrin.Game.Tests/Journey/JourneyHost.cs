@@ -21,10 +21,10 @@ internal sealed class JourneyHost : IDisposable
 {
     private readonly RunBotDriver bot;
 
-    private JourneyHost(Action<IKeyValueStore>? profile, bool invulnerable, DataFolder? folder)
+    private JourneyHost(Action<IKeyValueStore>? profile, bool invulnerable, DataFolder? folder, float frameDelta)
     {
         ResetStatics();
-        Host = new TestHost(folder is null ? null : new FileKeyValueStore(folder));
+        Host = new TestHost(folder is null ? null : new FileKeyValueStore(folder), frameDelta: frameDelta);
         if (folder is not null)
         {
             Host.Runtime.Services.Set(folder);
@@ -58,8 +58,9 @@ internal sealed class JourneyHost : IDisposable
     public GameFlowController? Game => SceneObject.FindFirst<GameFlowController>();
 
     /// <param name="folder">A data folder whose profile file the game reads and writes as on the desktop; in memory otherwise.</param>
-    public static JourneyHost Launch(Action<IKeyValueStore>? profile = null, bool invulnerable = true, DataFolder? folder = null) =>
-        new(profile, invulnerable, folder);
+    /// <param name="frameDelta">Coarser frames let a long run finish within a test's time.</param>
+    public static JourneyHost Launch(Action<IKeyValueStore>? profile = null, bool invulnerable = true, DataFolder? folder = null, float frameDelta = 1f / 60f) =>
+        new(profile, invulnerable, folder, frameDelta);
 
     public int Count(string telemetryEvent) => Telemetry.Count(e => e == telemetryEvent);
 
@@ -118,6 +119,17 @@ internal sealed class JourneyHost : IDisposable
     /// </summary>
     public GameFlowController StartLevelOneFromTheBase()
     {
+        OpenLevelPageFromTheBase();
+        Click("Endless tab");
+        Host.StepSeconds(0.5f);
+        Click("Level 1");
+        Require(ReachScene(OvixSceneCatalog.EvacuationPressure, 120), "level 1 loads the evacuation road");
+        return Game ?? throw new InvalidOperationException("The evacuation road has no run controller.");
+    }
+
+    /// <summary>The splash, play (straight to the base) and the base's expedition button: the menu's level page, settled.</summary>
+    public void OpenLevelPageFromTheBase()
+    {
         Require(ReachScene(OvixSceneCatalog.MainMenu, 400), "the splash hands over to the menu");
         Host.StepSeconds(0.5f);
         Click("Play");
@@ -126,11 +138,6 @@ internal sealed class JourneyHost : IDisposable
         Click("Expedition");
         Require(ReachScene(OvixSceneCatalog.MainMenu, 120), "the expedition button opens the menu");
         Host.StepSeconds(0.5f);
-        Click("Endless tab");
-        Host.StepSeconds(0.5f);
-        Click("Level 1");
-        Require(ReachScene(OvixSceneCatalog.EvacuationPressure, 120), "level 1 loads the evacuation road");
-        return Game ?? throw new InvalidOperationException("The evacuation road has no run controller.");
     }
 
     private static void Require(bool condition, string what)
