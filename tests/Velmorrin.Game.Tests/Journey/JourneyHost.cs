@@ -20,6 +20,7 @@ namespace Velmorrin.Game.Tests.Journey;
 internal sealed class JourneyHost : IDisposable
 {
     private readonly RunBotDriver bot;
+    private bool disposed;
 
     private JourneyHost(Action<IKeyValueStore>? profile, bool invulnerable, DataFolder? folder, float frameDelta)
     {
@@ -148,8 +149,15 @@ internal sealed class JourneyHost : IDisposable
         }
     }
 
+    /// <summary>Ends the runtime (a test may end it early to see what the teardown reports); a second call does nothing.</summary>
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         SceneFlow.SceneLoaded -= Record;
         Host.Dispose();
         RunTelemetry.Sent -= Telemetry.Add;
