@@ -15,8 +15,17 @@ internal sealed partial class SceneRenderer
     private readonly Vector4[] lightColor = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] lightCone = new Vector4[LitShaderSource.MaxLights];
 
+    // The per-draw material values last uploaded in this camera's pass: most neighbours in the
+    // sorted list share them, and each upload costs the driver a state change.
+    private Vector4 uploadedColor;
+    private Vector3 uploadedEmission;
+    private int uploadedUnlit;
+    private int uploadedAlphaOnly;
+    private bool uploadedValid;
+
     private void SetCameraUniforms(EngineCamera camera, RenderRegistry registry, Vector3 eye)
     {
+        uploadedValid = false;
         shader.Set(shader.ViewProjection, GlMatrices.ViewProjection(camera, camera.Aspect));
         shader.Set(shader.CameraPosition, eye);
 
@@ -89,10 +98,11 @@ internal sealed partial class SceneRenderer
         Matrix4x4 model = item.Renderer.Transform.LocalToWorld;
         shader.Set(shader.Model, model);
         shader.Set(shader.NormalMatrix, GlMatrices.Normal(model));
-        shader.Set(shader.Color, Rgba(MainColor(material, overrides)));
-        shader.Set(shader.Emission, Rgb(Emission(material, overrides)));
-        shader.Set(shader.Unlit, material.Shader.Unlit ? 1 : 0);
-        shader.Set(shader.AlphaOnly, Float(material, overrides, "_AlphaOnly", 0f) > 0.5f ? 1 : 0);
+        SetMaterialUniforms(
+            Rgba(MainColor(material, overrides)),
+            Rgb(Emission(material, overrides)),
+            material.Shader.Unlit ? 1 : 0,
+            Float(material, overrides, "_AlphaOnly", 0f) > 0.5f ? 1 : 0);
         ApplyState(material, overrides, transparent);
         unsafe
         {
@@ -100,6 +110,35 @@ internal sealed partial class SceneRenderer
         }
 
         Raylib.DrawMesh(gpu, drawMaterial, Matrix4x4.Identity);
+    }
+
+    private void SetMaterialUniforms(Vector4 color, Vector3 emission, int unlit, int alphaOnly)
+    {
+        if (!uploadedValid || !color.Equals(uploadedColor))
+        {
+            shader.Set(shader.Color, color);
+            uploadedColor = color;
+        }
+
+        if (!uploadedValid || !emission.Equals(uploadedEmission))
+        {
+            shader.Set(shader.Emission, emission);
+            uploadedEmission = emission;
+        }
+
+        if (!uploadedValid || unlit != uploadedUnlit)
+        {
+            shader.Set(shader.Unlit, unlit);
+            uploadedUnlit = unlit;
+        }
+
+        if (!uploadedValid || alphaOnly != uploadedAlphaOnly)
+        {
+            shader.Set(shader.AlphaOnly, alphaOnly);
+            uploadedAlphaOnly = alphaOnly;
+        }
+
+        uploadedValid = true;
     }
 
     private static void ApplyState(EngineMaterial material, PropertyOverrides overrides, bool transparent)

@@ -22,6 +22,11 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private const int SweepEveryFrames = 120;
 
+    // Sorting through an IComparer makes a delegate per call; these are made once.
+    private static readonly Comparison<EngineCamera> ByCameraDepth = CameraOrder.Instance.Compare;
+    private static readonly Comparison<DrawItem> OpaqueOrder = DrawOrder.Opaque.Compare;
+    private static readonly Comparison<DrawItem> TransparentOrder = DrawOrder.Transparent.Compare;
+
     private readonly LitShader shader = new();
     private readonly GpuMeshes meshes = new();
     private readonly List<EngineCamera> cameraOrder = new();
@@ -60,7 +65,7 @@ internal sealed partial class SceneRenderer : IDisposable
             cameraOrder.Add(registry.Cameras[i]);
         }
 
-        cameraOrder.Sort(CameraOrder.Instance);
+        cameraOrder.Sort(ByCameraDepth);
         foreach (EngineCamera camera in cameraOrder)
         {
             if (camera.TargetTexture is { IsReleased: false } target)
@@ -172,8 +177,8 @@ internal sealed partial class SceneRenderer : IDisposable
             (material.IsTransparent ? transparent : opaque).Add(item);
         }
 
-        opaque.Sort(DrawOrder.Opaque);
-        transparent.Sort(DrawOrder.Transparent);
+        opaque.Sort(OpaqueOrder);
+        transparent.Sort(TransparentOrder);
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
