@@ -205,18 +205,22 @@ public sealed partial class Animator
         }
     }
 
+    // Walks the path's segments in place: a rebind (each new clip on a monster) must not allocate.
     private static Transform? FindPath(Transform root, string path)
     {
         Transform? current = root;
-        foreach (string segment in path.Split('/'))
+        int start = 0;
+        while (true)
         {
+            int slash = path.IndexOf('/', start);
+            ReadOnlySpan<char> segment = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
             current = current.FindChild(segment);
-            if (current is null)
+            if (current is null || slash < 0)
             {
-                return null;
+                return current;
             }
-        }
 
-        return current;
+            start = slash + 1;
+        }
     }
 }

@@ -266,6 +266,20 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>As <see cref="FindChild(string)"/>, for a name cut from a longer path.</summary>
+    internal Transform? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (Transform child in children)
+        {
+            if (child.Owner.Name is { } childName && childName.AsSpan().SequenceEqual(name))
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The first descendant with this name, depth first.</summary>
     public Transform? FindDescendant(string name)
     {

@@ -23,6 +23,37 @@ public sealed class AnimatorTests : IDisposable
 
     private static float SpineYaw(TestRig rig) => Rotation.Angle(Quaternion.Identity, rig.Spine.LocalRotation);
 
+    /// <summary>Monsters rebind at every new clip: the human bones are found again by path, without allocating.</summary>
+    [Fact]
+    public void RebindingAHumanRigFindsTheSameBonesAndAllocatesNothing()
+    {
+        var rig = new TestRig();
+        var clip = new AnimationClip("Human wave", 1f, isHumanMotion: true)
+            .AddRotationKey(nameof(HumanBone.LeftLowerArm), 0f, Quaternion.Identity)
+            .AddRotationKey(nameof(HumanBone.LeftLowerArm), 1f, Rotation.Euler(0f, 0f, 80f));
+        var machine = new StateMachineController("Test");
+        machine.AddLayer("Base Layer").AddState("Wave", clip);
+        Animator animator = rig.AddHumanAnimator();
+        animator.Controller = machine;
+        animator.Play("Base Layer.Wave", 0, 0.5f);
+        animator.Evaluate(0f);
+        Quaternion posed = rig.ForeArm.LocalRotation;
+
+        // Once unmeasured, so only the rebind itself is counted, not the runtime's first-use work.
+        animator.Rebind();
+        animator.Play("Base Layer.Wave", 0, 0.5f);
+        animator.Evaluate(0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Rebind();
+        animator.Play("Base Layer.Wave", 0, 0.5f);
+        animator.Evaluate(0f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(posed, rig.ForeArm.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, posed);
+        Assert.True(allocated == 0, allocated + " bytes allocated by a rebind");
+    }
+
     [Fact]
     public void TheDefaultStatePlaysOnTheGameClockAndStandsStillAtTimeScaleZero()
     {
