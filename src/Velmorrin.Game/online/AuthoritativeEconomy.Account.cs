@@ -3,7 +3,6 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Json;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Engine.Web;
-using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Online;
 
@@ -62,6 +61,8 @@ public sealed partial class AuthoritativeEconomy
             Reply? reply = Read(request);
             if (request.Succeeded && reply is { Success: true, SnapshotSent: true } && reply.AccountId.Length > 0 && reply.Email.Length > 0 && IsUsableToken(reply.SessionToken))
             {
+                // The token before the store: a crash in between leaves a token without an account
+                // beside the guest's whole record, which the next launch recognises and removes.
                 if (!Credentials.Write(SessionTokenName, reply.SessionToken))
                 {
                     // Without the token the device would hold an account record it cannot speak for.
@@ -107,20 +108,7 @@ public sealed partial class AuthoritativeEconomy
             }
 
             generation++;
-            Preferences.DeleteKey(AccountIdKey);
-            if (!Credentials.Delete(SessionTokenName))
-            {
-                Log.Warning("The session token could not be removed from the protected storage.");
-            }
-
-            Preferences.DeleteKey(AccountEmailKey);
-            PlayerProgression.ClearLocalProfileProgress();
-            Preferences.DeleteKey(GuestIdKey);
-            Credentials.Delete(GuestTokenName);
-            CreateGuestCredentials();
-            record = new Record();
-            initialized = false;
-            Save();
+            ContinueAsNewGuest();
 
             // Waits for this routine to let go, then bootstraps the new guest.
             StartSynchronization(null);

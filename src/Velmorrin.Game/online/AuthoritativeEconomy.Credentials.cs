@@ -16,7 +16,7 @@ public sealed partial class AuthoritativeEconomy
 
     /// <summary>"account:" and the account id while signed in, else "guest:" and the guest id.</summary>
     internal static string Identity() =>
-        SessionToken().Length > 0 ? "account:" + Preferences.GetString(AccountIdKey) : "guest:" + Preferences.GetString(GuestIdKey);
+        SessionToken().Length > 0 ? AccountIdentityPrefix + Preferences.GetString(AccountIdKey) : "guest:" + Preferences.GetString(GuestIdKey);
 
     /// <summary>The authorisation header: the session while signed in, else the guest credentials.</summary>
     internal static string Authorization()
@@ -52,13 +52,17 @@ public sealed partial class AuthoritativeEconomy
 
     private static void CreateGuestCredentials()
     {
+        StoreNewGuestToken();
+        Preferences.SetString(GuestIdKey, UniqueId.New());
+        Preferences.Save();
+    }
+
+    private static void StoreNewGuestToken()
+    {
         if (!Credentials.Write(GuestTokenName, SecureRandom.Hex(GuestTokenBytes)))
         {
             Log.Warning("The guest token could not be stored in the protected storage.");
         }
-
-        Preferences.SetString(GuestIdKey, UniqueId.New());
-        Preferences.Save();
     }
 
     /// <summary>A server token fit to travel in a header: printable ASCII without spaces, of a sane length.</summary>

@@ -93,6 +93,7 @@ public sealed partial class AuthoritativeEconomy : Component
         instance = this;
         SceneObject.KeepAcrossLoads(Owner);
         record = LoadRecord();
+        RepairInterruptedSwitch();
         EnsureGuestCredentials();
         scenes = GameRuntime.Require().Scenes;
         scenes.SceneLoaded += HandleSceneLoaded;

@@ -67,10 +67,11 @@ public sealed partial class OvixBackendService
             client.scheduledAccountProgressSyncTime = -1f;
         }
 
-        bool tokenGone = Credentials.Delete(AuthoritativeEconomy.SessionTokenName);
+        // The keys before the token: a crash in between leaves a token without an account, which the next launch removes.
         Preferences.DeleteKey(AuthoritativeEconomy.AccountIdKey);
         Preferences.DeleteKey(AuthoritativeEconomy.AccountEmailKey);
         Preferences.Save();
+        bool tokenGone = Credentials.Delete(AuthoritativeEconomy.SessionTokenName);
         if (!tokenGone)
         {
             Log.Warning("The session token could not be removed from the protected storage.");
