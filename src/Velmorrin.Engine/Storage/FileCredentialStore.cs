@@ -6,7 +6,8 @@ namespace Velmorrin.Engine.Storage;
 /// <summary>
 /// Secrets as one file each in an owner-only folder of the data folder (folder 0700, files
 /// 0600), replaced atomically. Not encrypted at rest: the desktop has no key store we can count
-/// on, so this relies on the user account's file permissions. Values never reach the log.
+/// on, so this relies on the user account's file permissions. Values never reach the log. A value
+/// is read without surrounding white space; one that still cannot travel in a header is unavailable.
 /// </summary>
 public sealed class FileCredentialStore : ICredentialStore
 {
@@ -17,6 +18,8 @@ public sealed class FileCredentialStore : ICredentialStore
     private const int MaxNameLength = 64;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly HashSet<string> damagedNames = new(StringComparer.Ordinal);
 
     public FileCredentialStore(DataFolder dataFolder, string folderName = DefaultFolderName)
     {
@@ -67,17 +70,26 @@ public sealed class FileCredentialStore : ICredentialStore
             return SecretRead.Unavailable;
         }
 
+        string value;
         try
         {
-            string value = StrictUtf8.GetString(bytes);
-            TightenPermissions(path, OwnerOnlyFile);
-            return SecretRead.Present(value);
+            // A line break (or a byte-order mark) that an editor or a copy left around the value is not part of it.
+            value = StrictUtf8.GetString(bytes).TrimStart('\uFEFF').Trim();
         }
         catch (DecoderFallbackException)
         {
-            Log.Warning($"The secret '{name}' is damaged (not text); treating it as unavailable.");
-            return SecretRead.Unavailable;
+            return Damaged(name, "not text");
         }
+
+        if (!IsHeaderText(value))
+        {
+            // Secrets travel in request headers; one that cannot would break every request.
+            return Damaged(name, "not a single line of plain characters");
+        }
+
+        TightenPermissions(path, OwnerOnlyFile);
+        damagedNames.Remove(name);
+        return SecretRead.Present(value);
     }
 
     public bool Write(string name, string value)
@@ -88,6 +100,7 @@ public sealed class FileCredentialStore : ICredentialStore
             Folder.EnsureExists();
             TightenPermissions(Folder.Path, DataFolder.OwnerOnlyFolder);
             AtomicFile.Write(path, StrictUtf8.GetBytes(value ?? string.Empty), OwnerOnlyFile);
+            damagedNames.Remove(name);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or EncoderFallbackException)
@@ -114,6 +127,30 @@ public sealed class FileCredentialStore : ICredentialStore
             Log.Error($"The secret '{name}' could not be deleted: {exception.GetType().Name}.");
             return false;
         }
+    }
+
+    private static bool IsHeaderText(string value)
+    {
+        foreach (char c in value)
+        {
+            if (c is < ' ' or > '~')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Unavailable, never absent, so nothing replaces it; said once per secret, as every request reads it.</summary>
+    private SecretRead Damaged(string name, string why)
+    {
+        if (damagedNames.Add(name))
+        {
+            Log.Warning($"The secret '{name}' is damaged ({why}); treating it as unavailable.");
+        }
+
+        return SecretRead.Unavailable;
     }
 
     private static bool IsLowerAlphanumeric(char c) => c is (>= 'a' and <= 'z') or (>= '0' and <= '9');

@@ -84,6 +84,30 @@ public sealed class FileCredentialStoreTests : IDisposable
         Assert.Equal(SecretStatus.Unavailable, store.Read(Token).Status);
     }
 
+    [Theory]
+    [InlineData("5f2b9c\n", "5f2b9c")]
+    [InlineData("\r\n 5f2b9c \t\r\n", "5f2b9c")]
+    [InlineData("\uFEFF5f2b9c\r\n", "5f2b9c")]
+    [InlineData("5f2b\n9c", null)]
+    [InlineData("5f2b\u00009c", null)]
+    [InlineData("5f2bё9c", null)]
+    public void ASecretIsReadWithoutSurroundingWhiteSpaceAndOneThatCannotBeAHeaderIsUnavailable(string onDisk, string? read)
+    {
+        store.Write(Token, "x");
+        File.WriteAllText(Path.Combine(store.Folder.Path, Token), onDisk);
+
+        SecretRead first = store.Read(Token);
+        SecretRead second = store.Read(Token);
+
+        Assert.Equal(read is null ? SecretStatus.Unavailable : SecretStatus.Present, first.Status);
+        Assert.Equal(read ?? "", first.Value);
+        Assert.Equal(first.Status, second.Status);
+
+        // Every request reads the secret: a damaged one is said once, not on every request.
+        Assert.Equal(read is null ? 1 : 0, log.Entries.Count(e => e.Message.Contains("damaged", StringComparison.Ordinal)));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(onDisk), File.ReadAllBytes(Path.Combine(store.Folder.Path, Token)));
+    }
+
     [Fact]
     public void DeleteMakesTheSecretAbsent()
     {
