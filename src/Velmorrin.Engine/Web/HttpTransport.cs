@@ -1,11 +1,13 @@
 using System.Net.Http;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Velmorrin.Engine.Web;
 
 /// <summary>
 /// Requests over the network through one shared <see cref="HttpClient"/>. Certificates are always
-/// validated (there is no setting to turn that off); redirects are not followed, so an https
-/// address is never downgraded; bodies are sent as the raw bytes given, headers as given.
+/// validated against the system's roots (there is no setting to turn that off); redirects are
+/// not followed, so an https address is never downgraded; bodies are sent as the raw bytes given,
+/// headers as given.
 /// </summary>
 public sealed class HttpTransport : IWebTransport, IDisposable
 {
@@ -15,19 +17,34 @@ public sealed class HttpTransport : IWebTransport, IDisposable
     private readonly HttpClient client;
 
     public HttpTransport()
-        : this(new SocketsHttpHandler
+        : this(trustedRoot: null)
+    {
+    }
+
+    /// <summary>
+    /// Tests only: the same transport, validating as fully, but with this one certificate (a
+    /// loopback server's own) as its only trusted root in place of the system's.
+    /// </summary>
+    internal HttpTransport(X509Certificate2? trustedRoot)
+    {
+        var handler = new SocketsHttpHandler
         {
             AllowAutoRedirect = false,
             UseCookies = false,
             AutomaticDecompression = System.Net.DecompressionMethods.None,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        })
-    {
-    }
+        };
+        if (trustedRoot is not null)
+        {
+            var policy = new X509ChainPolicy
+            {
+                TrustMode = X509ChainTrustMode.CustomRootTrust,
+                RevocationMode = X509RevocationMode.NoCheck,
+            };
+            policy.CustomTrustStore.Add(trustedRoot);
+            handler.SslOptions.CertificateChainPolicy = policy;
+        }
 
-    /// <summary>A transport over another handler: an in-process server, or a test's pinned certificate.</summary>
-    public HttpTransport(HttpMessageHandler handler)
-    {
         client = new HttpClient(handler, disposeHandler: true)
         {
             Timeout = Timeout.InfiniteTimeSpan,

@@ -5,27 +5,24 @@ using Xunit;
 
 namespace Velmorrin.Engine.Tests.Web;
 
+/// <summary>The transport against a real HTTPS server on the loopback, through the whole request path.</summary>
 public sealed class WebRequestLoopbackTests : IDisposable
 {
     private readonly TestHost host = new();
-    private readonly HttpTransport transport = new();
+    private readonly List<IDisposable> owned = new();
 
-    public WebRequestLoopbackTests()
-    {
-        host.LoadEmptyScene();
-        host.Runtime.Services.Set<IWebTransport>(transport);
-    }
+    public WebRequestLoopbackTests() => host.LoadEmptyScene();
 
     public void Dispose()
     {
         host.Dispose();
-        transport.Dispose();
+        owned.ForEach(o => o.Dispose());
     }
 
     [Fact]
     public void ARoutineAwaitsAPostAndSeesStatusBodyAndTheExactHeadersSent()
     {
-        using var server = new LoopbackHttpServer(request => new LoopbackReply(
+        LoopbackHttpsServer server = Serve(request => new LoopbackReply(
             409,
             "{\"success\":false,\"error\":\"stale_revision\",\"текст\":\"ё\"}",
             new[] { new KeyValuePair<string, string>("X-Reply", "yes") }));
@@ -58,7 +55,7 @@ public sealed class WebRequestLoopbackTests : IDisposable
     [Fact]
     public void AGetWithSuccessStatusSucceeds()
     {
-        using var server = new LoopbackHttpServer(_ => new LoopbackReply(200, "{\"status\":\"ok\"}"));
+        LoopbackHttpsServer server = Serve(_ => new LoopbackReply(200, "{\"status\":\"ok\"}"));
         WebRequest request = WebRequest.Get(server.BaseUrl + "/health").SetHeader("Cache-Control", "no-cache").Send();
 
         Assert.True(host.StepUntilReal(() => request.IsDone));
@@ -75,11 +72,11 @@ public sealed class WebRequestLoopbackTests : IDisposable
     [Fact]
     public void AReplySlowerThanTheTimeOutEndsAsATimeOut()
     {
-        using var server = new LoopbackHttpServer(async (_, stop) =>
+        LoopbackHttpsServer server = Serve(new LoopbackHttpsServer(async (_, stop) =>
         {
             await Task.Delay(TimeSpan.FromSeconds(10), stop);
             return new LoopbackReply(200, "late");
-        });
+        }));
         WebRequest request = WebRequest.Post(server.BaseUrl + "/slow", "{}").WithTimeout(0.3f).Send();
 
         Assert.True(host.StepUntilReal(() => request.IsDone, limitSeconds: 5));
@@ -92,13 +89,14 @@ public sealed class WebRequestLoopbackTests : IDisposable
     [Fact]
     public void NoListenerIsAConnectionError()
     {
-        int port;
-        using (var server = new LoopbackHttpServer(_ => new LoopbackReply(200, "")))
+        string gone;
+        using (var server = new LoopbackHttpsServer(_ => new LoopbackReply(200, "")))
         {
-            port = server.Port;
+            Use(server.CreateTransport());
+            gone = server.BaseUrl + "/gone";
         }
 
-        WebRequest request = WebRequest.Get($"http://127.0.0.1:{port}/gone").WithTimeout(5f).Send();
+        WebRequest request = WebRequest.Get(gone).WithTimeout(5f).Send();
 
         Assert.True(host.StepUntilReal(() => request.IsDone));
         Assert.Equal(TransferResult.ConnectionError, request.Result);
@@ -107,12 +105,99 @@ public sealed class WebRequestLoopbackTests : IDisposable
     [Fact]
     public void TheOutcomeArrivesOnlyAtAFrameStart()
     {
-        using var server = new LoopbackHttpServer(_ => new LoopbackReply(200, "x"));
+        LoopbackHttpsServer server = Serve(_ => new LoopbackReply(200, "x"));
         WebRequest request = WebRequest.Get(server.BaseUrl + "/").Send();
 
         Assert.True(SpinWait.SpinUntil(() => host.Runtime.MainThread.PendingCount > 0, TimeSpan.FromSeconds(10)));
         Assert.False(request.IsDone);
         host.Step();
         Assert.True(request.IsDone);
+    }
+
+    public static TheoryData<string> UntrustedTransports => new() { "the system's roots", "another server's certificate" };
+
+    [Theory]
+    [MemberData(nameof(UntrustedTransports))]
+    public void AServerWhoseCertificateIsNotTrustedGetsNoRequest(string trust)
+    {
+        LoopbackHttpsServer server = Serve(new LoopbackHttpsServer(_ => new LoopbackReply(200, "secret")), transport: false);
+        if (trust == "the system's roots")
+        {
+            Use(new HttpTransport());
+        }
+        else
+        {
+            Use(Serve(new LoopbackHttpsServer(_ => new LoopbackReply(200, "other")), transport: false).CreateTransport());
+        }
+
+        WebRequest request = WebRequest.Post(server.BaseUrl + "/api/v2/account/auth", "{\"password\":\"pw\"}").WithTimeout(5f).Send();
+
+        Assert.True(host.StepUntilReal(() => request.IsDone));
+        Assert.Equal(TransferResult.ConnectionError, request.Result);
+        Assert.Equal("", request.ResponseText);
+        Assert.Empty(server.Requests);
+    }
+
+    [Theory]
+    [InlineData(301)]
+    [InlineData(302)]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void ARedirectIsReportedAndNotFollowed(int status)
+    {
+        LoopbackHttpsServer server = null!;
+        server = Serve(request => request.Url == "/moved"
+            ? new LoopbackReply(status, "", new[] { new KeyValuePair<string, string>("Location", server.BaseUrl + "/elsewhere") })
+            : new LoopbackReply(200, "followed"));
+        WebRequest request = WebRequest.Post(server.BaseUrl + "/moved", "{}").WithTimeout(5f).Send();
+
+        Assert.True(host.StepUntilReal(() => request.IsDone));
+        Assert.Equal(status, request.StatusCode);
+        Assert.Equal("", request.ResponseText);
+        Assert.Equal("/moved", Assert.Single(server.Requests).Url);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodyLargerThanTheCapIsRefused(bool declaresLength)
+    {
+        LoopbackHttpsServer server = Serve(_ => new LoopbackReply(200, new string('x', HttpTransport.MaxResponseBytes + 1), DeclaresLength: declaresLength));
+        WebRequest request = WebRequest.Get(server.BaseUrl + "/big").WithTimeout(20f).Send();
+
+        Assert.True(host.StepUntilReal(() => request.IsDone, limitSeconds: 30));
+        Assert.Equal(TransferResult.ConnectionError, request.Result);
+        Assert.Empty(request.ResponseBytes);
+    }
+
+    [Fact]
+    public void ABodyAtTheCapIsRead()
+    {
+        LoopbackHttpsServer server = Serve(_ => new LoopbackReply(200, new string('x', HttpTransport.MaxResponseBytes), DeclaresLength: false));
+        WebRequest request = WebRequest.Get(server.BaseUrl + "/big").WithTimeout(20f).Send();
+
+        Assert.True(host.StepUntilReal(() => request.IsDone, limitSeconds: 30));
+        Assert.Equal(TransferResult.Success, request.Result);
+        Assert.Equal(HttpTransport.MaxResponseBytes, request.ResponseBytes.Length);
+    }
+
+    private LoopbackHttpsServer Serve(Func<SentRequest, LoopbackReply> reply) => Serve(new LoopbackHttpsServer(reply));
+
+    /// <summary>Keeps the server for disposal and, unless told otherwise, makes its pinned transport the runtime's.</summary>
+    private LoopbackHttpsServer Serve(LoopbackHttpsServer server, bool transport = true)
+    {
+        owned.Add(server);
+        if (transport)
+        {
+            Use(server.CreateTransport());
+        }
+
+        return server;
+    }
+
+    private void Use(HttpTransport transport)
+    {
+        owned.Add(transport);
+        host.Runtime.Services.Set<IWebTransport>(transport);
     }
 }

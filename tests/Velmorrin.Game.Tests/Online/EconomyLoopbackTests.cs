@@ -1,4 +1,3 @@
-using System.Net.Http;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Web;
 using Velmorrin.Game.Online;
@@ -9,21 +8,20 @@ using Economy = Velmorrin.Game.Online.AuthoritativeEconomy;
 
 namespace Velmorrin.Game.Tests.Online;
 
-/// <summary>One exchange across a real socket, to see the frame as the server receives it.</summary>
+/// <summary>One exchange across a real socket and TLS, to see the frame as the server receives it.</summary>
 public sealed class EconomyLoopbackTests
 {
     [Fact]
     public void AnOperationReachesTheServerWithItsExactHeadersAndBody()
     {
         Economy.ResetForTests();
-        using var server = new LoopbackHttpServer(request => request.Url.EndsWith(Economy.OperationPath, StringComparison.Ordinal)
+        using var server = new LoopbackHttpsServer(request => request.Url.EndsWith(Economy.OperationPath, StringComparison.Ordinal)
             ? new LoopbackReply(409, EconomyHarness.Refused("stale_revision"))
             : new LoopbackReply(200, EconomyHarness.Accepted(3, 250)));
         using var host = new TestHost();
-        host.Runtime.Services.Set(OnlineSettings.Default);
-
-        // The settings allow only https; this handler carries the request to the plain loopback server instead.
-        host.Runtime.Services.Set<IWebTransport>(new HttpTransport(new ToLoopback(server.BaseUrl)));
+        using HttpTransport transport = server.CreateTransport();
+        host.Runtime.Services.Set(new OnlineSettings(server.BaseUrl, server.BaseUrl));
+        host.Runtime.Services.Set<IWebTransport>(transport);
         host.LoadEmptyScene("Test");
         SceneObject.Create(Economy.ObjectName).Add<Economy>();
         Assert.True(host.StepUntilReal(() => Economy.IsInitialized && !Economy.IsBusy));
@@ -42,14 +40,5 @@ public sealed class EconomyLoopbackTests
         Assert.Equal("ПРОГРЕСС ОБНОВИЛСЯ. ПРОВЕРЬТЕ БАЛАНС И ПОВТОРИТЕ ДЕЙСТВИЕ", Economy.LastError);
         Assert.Equal(250, PlayerProgression.Gold);
         Economy.ResetForTests();
-    }
-
-    private sealed class ToLoopback(string baseUrl) : DelegatingHandler(new SocketsHttpHandler { AllowAutoRedirect = false })
-    {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
-        {
-            request.RequestUri = new Uri(baseUrl + request.RequestUri!.PathAndQuery);
-            return base.SendAsync(request, cancellationToken);
-        }
     }
 }
