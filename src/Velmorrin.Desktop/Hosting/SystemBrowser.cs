@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Web;
 
 namespace Velmorrin.Desktop.Hosting;
 
 /// <summary>
-/// Opens web addresses in the user's browser. Only absolute http(s) addresses go out, as one
+/// Opens web addresses in the user's browser. Only absolute https addresses go out, as one
 /// argument to the desktop's opener (never through a shell); the log names the host only, since
 /// payment addresses carry order details.
 /// </summary>
@@ -12,9 +13,9 @@ internal static class SystemBrowser
 {
     public static void Open(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (HttpsAddress.Parse(url) is not { } uri)
         {
-            Log.Warning("A browser page was not opened: the address is not an absolute web address.");
+            Log.Warning("A browser page was not opened: the address is not an absolute https address.");
             return;
         }
 

@@ -4,10 +4,10 @@ using System.Security.Cryptography.X509Certificates;
 namespace Velmorrin.Engine.Web;
 
 /// <summary>
-/// Requests over the network through one shared <see cref="HttpClient"/>. Certificates are always
-/// validated against the system's roots (there is no setting to turn that off); redirects are
-/// not followed, so an https address is never downgraded; bodies are sent as the raw bytes given,
-/// headers as given.
+/// Requests over the network through one shared <see cref="HttpClient"/>. Only https addresses
+/// are sent; certificates are always validated against the system's roots (there is no setting
+/// to turn that off); redirects are not followed, so an https address is never downgraded;
+/// bodies are sent as the raw bytes given, headers as given.
 /// </summary>
 public sealed class HttpTransport : IWebTransport, IDisposable
 {
@@ -54,9 +54,9 @@ public sealed class HttpTransport : IWebTransport, IDisposable
 
     public async Task<WebResponse> SendAsync(WebRequest request, CancellationToken cancellation)
     {
-        if (!Uri.TryCreate(request.Url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (HttpsAddress.Parse(request.Url) is not { } uri)
         {
-            return WebResponse.Failure(TransferResult.ConnectionError, "not an http or https address");
+            return WebResponse.Failure(TransferResult.ConnectionError, "not an https address");
         }
 
         using var message = new HttpRequestMessage(new HttpMethod(request.Method), uri);

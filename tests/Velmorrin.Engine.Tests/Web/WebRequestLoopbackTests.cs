@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Web;
 using Velmorrin.Testing;
@@ -179,6 +180,24 @@ public sealed class WebRequestLoopbackTests : IDisposable
         Assert.True(host.StepUntilReal(() => request.IsDone, limitSeconds: 30));
         Assert.Equal(TransferResult.Success, request.Result);
         Assert.Equal(HttpTransport.MaxResponseBytes, request.ResponseBytes.Length);
+    }
+
+    [Theory]
+    [InlineData("http")]
+    [InlineData("ftp")]
+    public void AnAddressThatIsNotHttpsIsNeverContacted(string scheme)
+    {
+        var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        owned.Add(listener);
+        Use(new HttpTransport());
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+
+        WebRequest request = WebRequest.Post($"{scheme}://127.0.0.1:{port}/api", "{}").WithTimeout(1f).Send();
+
+        Assert.True(host.StepUntilReal(() => request.IsDone));
+        Assert.Equal(TransferResult.ConnectionError, request.Result);
+        Assert.False(listener.Pending());
     }
 
     private LoopbackHttpsServer Serve(Func<SentRequest, LoopbackReply> reply) => Serve(new LoopbackHttpsServer(reply));
