@@ -18,9 +18,11 @@ public static class ImageDecoder
 
     public static bool IsJpeg(ReadOnlySpan<byte> bytes) => bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF;
 
-    /// <summary>Replaces the texture's size and pixels with the decoded image; false (texture unchanged) when the bytes are not a readable PNG or JPEG.</summary>
-    public static bool TryLoadInto(Texture2D texture, byte[]? bytes)
+    /// <summary>The image's size from its header alone, before any pixel memory is taken; false for bytes that are not a PNG or JPEG of a size we decode.</summary>
+    public static bool TryReadSize(byte[]? bytes, out int width, out int height)
     {
+        width = 0;
+        height = 0;
         if (bytes is null || !(IsPng(bytes) || IsJpeg(bytes)))
         {
             return false;
@@ -28,14 +30,32 @@ public static class ImageDecoder
 
         try
         {
-            using (var probe = new MemoryStream(bytes, writable: false))
+            using var probe = new MemoryStream(bytes, writable: false);
+            if (ImageInfo.FromStream(probe) is not { } info || info.Width <= 0 || info.Height <= 0 || info.Width > MaxSide || info.Height > MaxSide)
             {
-                if (ImageInfo.FromStream(probe) is not { } info || info.Width <= 0 || info.Height <= 0 || info.Width > MaxSide || info.Height > MaxSide)
-                {
-                    return false;
-                }
+                return false;
             }
 
+            (width, height) = (info.Width, info.Height);
+            return true;
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException)
+        {
+            Log.Warning($"An image's header could not be read: {exception.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Replaces the texture's size and pixels with the decoded image; false (texture unchanged) when the bytes are not a readable PNG or JPEG.</summary>
+    public static bool TryLoadInto(Texture2D texture, byte[]? bytes)
+    {
+        if (!TryReadSize(bytes, out _, out _))
+        {
+            return false;
+        }
+
+        try
+        {
             ImageResult image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             texture.Reinitialize(image.Width, image.Height, ToBottomUpPixels(image));
             return true;

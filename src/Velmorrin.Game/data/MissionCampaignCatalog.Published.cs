@@ -6,18 +6,27 @@ public static partial class MissionCampaignCatalog
 {
     // The missions the last application converted, so their pictures can be released when replaced.
     private static MissionDefinition[] publishedDefinitions = Array.Empty<MissionDefinition>();
+    private static StoryPictureQueue waitingPictures = new();
 
     /// <summary>
     /// Lays published missions over the base list by id and raises <see cref="PublishedContentChanged"/>.
     /// No list (or an empty one) restores the base list. Payloads of another schema or mode, or
-    /// without an id, are skipped. Nothing changes if reading a payload fails.
+    /// without an id, are skipped. Nothing changes if reading a payload fails. The story pictures
+    /// of one list share one <see cref="StoryPictureBudget"/> and are decoded before the event.
     /// </summary>
-    public static void ApplyPublishedMissions(IEnumerable<PublishedMissionPayload?>? payloads)
+    public static void ApplyPublishedMissions(IEnumerable<PublishedMissionPayload?>? payloads) => ApplyPublishedMissions(payloads, picturesOverFrames: false);
+
+    /// <summary>
+    /// As above; with <paramref name="picturesOverFrames"/> the missions come without their
+    /// pictures, which <see cref="DecodeNextPublishedPicture"/> then adds one a frame.
+    /// </summary>
+    internal static void ApplyPublishedMissions(IEnumerable<PublishedMissionPayload?>? payloads, bool picturesOverFrames)
     {
         MissionDefinition[] baseList = BaseDefinitions;
+        var pictures = new StoryPictureQueue();
         if (payloads is null)
         {
-            Commit(baseList, Array.Empty<MissionDefinition>());
+            Commit(baseList, Array.Empty<MissionDefinition>(), pictures);
             return;
         }
 
@@ -38,7 +47,12 @@ public static partial class MissionCampaignCatalog
                 continue;
             }
 
-            MissionDefinition mission = payload.CreateDefinition();
+            MissionDefinition mission = payload.CreateDefinitionWithoutPicture();
+            if (!string.IsNullOrEmpty(payload.storyImageBase64))
+            {
+                pictures.Add(mission, payload.storyImageBase64);
+            }
+
             NormalizeFixedFighterPenalties(mission);
             byId[mission.missionId] = mission;
             converted.Add((mission, payload.requiredMissionIds));
@@ -56,15 +70,26 @@ public static partial class MissionCampaignCatalog
             }
         }
 
+        if (!picturesOverFrames)
+        {
+            pictures.DecodeAll();
+        }
+
         MissionDefinition[] list = byId.Values.OrderBy(m => m.missionId, StringComparer.Ordinal).ToArray();
-        Commit(list, converted.Select(c => c.Mission).ToArray());
+        Commit(list, converted.Select(c => c.Mission).ToArray(), pictures);
     }
 
-    private static void Commit(MissionDefinition[] list, MissionDefinition[] published)
+    /// <summary>Decodes the next waiting picture of the last applied list onto its mission; false when none waits.</summary>
+    internal static bool DecodeNextPublishedPicture() => waitingPictures.DecodeNext();
+
+    private static void Commit(MissionDefinition[] list, MissionDefinition[] published, StoryPictureQueue pictures)
     {
         MissionDefinition[] previous = publishedDefinitions;
         SetCurrent(list);
         publishedDefinitions = published;
+
+        // Pictures still waiting for replaced missions are never decoded.
+        waitingPictures = pictures;
         ReleaseReplacedPictures(previous, published);
         RaisePublishedContentChanged();
     }

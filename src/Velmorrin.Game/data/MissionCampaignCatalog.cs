@@ -102,6 +102,7 @@ public static partial class MissionCampaignCatalog
         definitions = null;
         definitionsView = null;
         publishedDefinitions = Array.Empty<MissionDefinition>();
+        waitingPictures = new Online.StoryPictureQueue();
         PublishedContentChanged = null;
     }
 

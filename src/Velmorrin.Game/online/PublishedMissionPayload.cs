@@ -1,6 +1,4 @@
 using Velmorrin.Engine.Curves;
-using Velmorrin.Engine.Imaging;
-using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 
 namespace Velmorrin.Game.Online;
@@ -42,9 +40,18 @@ public sealed class PublishedMissionPayload
     /// <summary>
     /// A new run-time mission with the payload's values clamped into range. Required missions are
     /// linked by the campaign, not here. A story picture that is not valid base64 of a PNG or
-    /// JPEG leaves the mission without one; the conversion never fails on it.
+    /// JPEG, or is too large (<see cref="StoryPictureBudget"/>), leaves the mission without one;
+    /// the conversion never fails on it.
     /// </summary>
     public MissionDefinition CreateDefinition()
+    {
+        MissionDefinition mission = CreateDefinitionWithoutPicture();
+        mission.storyImage = new StoryPictureBudget().Decode(storyImageBase64, mission.Name);
+        return mission;
+    }
+
+    /// <summary>The conversion, leaving the story picture to the caller (a reply's pictures share one budget).</summary>
+    internal MissionDefinition CreateDefinitionWithoutPicture()
     {
         var mission = new MissionDefinition
         {
@@ -85,18 +92,7 @@ public sealed class PublishedMissionPayload
             rule.scaleMultiplier ??= Curve.Constant(1f);
         }
 
-        mission.storyImage = DecodeStoryImage(storyImageBase64, mission.Name);
         return mission;
-    }
-
-    private static Texture2D? DecodeStoryImage(string? base64, string missionName)
-    {
-        if (string.IsNullOrEmpty(base64))
-        {
-            return null;
-        }
-
-        return Base64Text.TryDecode(base64, out byte[] bytes) ? ImageDecoder.Decode(bytes, missionName + " Story") : null;
     }
 
     private static List<T> PresentEntries<T>(List<T?>? entries) where T : class

@@ -77,6 +77,9 @@ public sealed class RemoteMissionContent : Component
 
     protected override void OnFirstFrame() => Refresh();
 
+    // One story picture a frame: decoding a whole reply's at once would stall the frame that applies it.
+    protected override void OnFrame() => MissionCampaignCatalog.DecodeNextPublishedPicture();
+
     protected override void OnDestroyed()
     {
         if (instance != this)
@@ -119,7 +122,7 @@ public sealed class RemoteMissionContent : Component
             return;
         }
 
-        MissionCampaignCatalog.ApplyPublishedMissions(cached.missions);
+        MissionCampaignCatalog.ApplyPublishedMissions(cached.missions, picturesOverFrames: true);
     }
 
     private IEnumerator RefreshRoutine()
@@ -146,7 +149,7 @@ public sealed class RemoteMissionContent : Component
                 yield break;
             }
 
-            MissionCampaignCatalog.ApplyPublishedMissions(reply.missions);
+            MissionCampaignCatalog.ApplyPublishedMissions(reply.missions, picturesOverFrames: true);
 
             // The raw text, so the next launch reads exactly what was accepted; a failed write is logged by the folder.
             Folder?.WriteText(CacheFileName, body);

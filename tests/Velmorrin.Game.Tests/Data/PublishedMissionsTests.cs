@@ -183,6 +183,31 @@ public sealed class PublishedMissionsTests : IDisposable
     }
 
     [Fact]
+    public void AReplysPicturesKeepToTheirBudgetAndThoseBeyondItLeaveOnlyTheText()
+    {
+        int side = (int)Math.Sqrt(StoryPictureBudget.MaxPixels);
+        string full = Convert.ToBase64String(TestPng.Encode(side, side, (_, _) => (40, 60, 80, 255)));
+        string tooLarge = Convert.ToBase64String(TestPng.Encode(side * 2, side, (_, _) => (40, 60, 80, 255)));
+        int fit = (int)(StoryPictureBudget.ReplyPixels / StoryPictureBudget.MaxPixels);
+        var payloads = new List<PublishedMissionPayload> { Pictured("mission.05.a-huge", tooLarge) };
+        for (int i = 0; i <= fit; i++)
+        {
+            payloads.Add(Pictured($"mission.05.b{i:00}", full));
+        }
+
+        using var log = new Engine.Diagnostics.LogCapture();
+        MissionCampaignCatalog.ApplyPublishedMissions(payloads);
+
+        MissionDefinition[] published = payloads.Select(p => MissionCampaignCatalog.GetDefinitionById(p.missionId!)!).ToArray();
+        Assert.Null(published[0].storyImage);
+        Assert.All(published[1..^1], m => Assert.Equal((side, side), (m.storyImage!.Width, m.storyImage.Height)));
+        Assert.Null(published[^1].storyImage);
+        Assert.All(published, m => Assert.Equal("ТЕКСТ ИСТОРИИ", m.storyText));
+        Assert.Single(log.Entries, e => e.Message.Contains("'mission.05.a-huge'", StringComparison.Ordinal) && e.Message.Contains("larger than", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.Contains($"'mission.05.b{fit:00}'", StringComparison.Ordinal) && e.Message.Contains("budget", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ReplacedPublishedPicturesAreReleased()
     {
         PublishedMissionPayload payload = Payload("mission.05.extra");
@@ -240,6 +265,14 @@ public sealed class PublishedMissionsTests : IDisposable
     }
 
     private static string[] Ids() => MissionCampaignCatalog.Definitions.Select(m => m.missionId).ToArray();
+
+    private static PublishedMissionPayload Pictured(string id, string picture)
+    {
+        PublishedMissionPayload payload = Payload(id);
+        payload.storyText = "ТЕКСТ ИСТОРИИ";
+        payload.storyImageBase64 = picture;
+        return payload;
+    }
 
     private static PublishedMissionPayload Payload(string id, string title = "ОПУБЛИКОВАНО", int schema = 1, int mode = 0) =>
         new() { missionId = id, title = title, schema = schema, mode = mode, missionLength = 350f };

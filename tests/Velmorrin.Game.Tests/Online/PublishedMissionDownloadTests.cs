@@ -147,6 +147,44 @@ public sealed class PublishedMissionDownloadTests : IDisposable
     }
 
     [Fact]
+    public void AReplysPicturesAreDecodedOneAFrameAfterItsMissionsArrive()
+    {
+        string picture = Convert.ToBase64String(TestPng.Encode(4, 4, (_, _) => (200, 40, 40, 255)));
+        string[] ids = { "mission.05.a", "mission.05.b", "mission.05.c" };
+        string body = "{\"success\":true,\"schema\":1,\"missions\":["
+            + string.Join(",", ids.Select(id => "{\"missionId\":\"" + id + "\",\"storyImageBase64\":\"" + picture + "\"}")) + "]}";
+        using var host = Launch(out FakeWeb web);
+        web.Answer("GET", Url, 200, body);
+
+        var decodedPerFrame = new List<int>();
+        for (int frame = 0; frame < 8; frame++)
+        {
+            host.Step();
+            decodedPerFrame.Add(ids.Count(id => MissionCampaignCatalog.GetDefinitionById(id)?.storyImage is not null));
+        }
+
+        Assert.Equal(ids.Length, decodedPerFrame[^1]);
+        Assert.All(decodedPerFrame.Zip(decodedPerFrame.Skip(1)), step => Assert.InRange(step.Second - step.First, 0, 1));
+    }
+
+    [Fact]
+    public void PicturesOfAListReplacedBeforeTheyWereDecodedAreNeverDecoded()
+    {
+        string picture = Convert.ToBase64String(TestPng.Encode(4, 4, (_, _) => (200, 40, 40, 255)));
+        File.WriteAllText(folder.File(RemoteMissionContent.CacheFileName), "{\"success\":true,\"schema\":1,\"missions\":["
+            + "{\"missionId\":\"mission.05.a\",\"storyImageBase64\":\"" + picture + "\"},{\"missionId\":\"mission.05.b\",\"storyImageBase64\":\"" + picture + "\"},"
+            + "{\"missionId\":\"mission.05.c\",\"storyImageBase64\":\"" + picture + "\"},{\"missionId\":\"mission.05.d\",\"storyImageBase64\":\"" + picture + "\"}]}");
+        using var host = Launch(out FakeWeb web);
+        MissionDefinition[] cached = new[] { "a", "b", "c", "d" }.Select(x => MissionCampaignCatalog.GetDefinitionById("mission.05." + x)!).ToArray();
+        web.Answer("GET", Url, 200, OneExtra);
+        host.Step(8);
+
+        Assert.Null(MissionCampaignCatalog.GetDefinitionById("mission.05.a"));
+        Assert.Contains(cached, m => m.storyImage is null);
+        Assert.All(cached, m => Assert.True(m.storyImage is null || m.storyImage.IsReleased));
+    }
+
+    [Fact]
     public void TheWireFormRoundTrips()
     {
         var response = new PublishedMissionResponse
