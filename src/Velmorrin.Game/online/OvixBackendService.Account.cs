@@ -131,6 +131,7 @@ public sealed partial class OvixBackendService
         AccountAuthResponse? reply = ReadReply<AccountAuthResponse>(request);
         if (request.Succeeded && reply is { Success: true } && reply.SessionToken.Length > 0 && reply.Email.Length > 0)
         {
+            // The token before the store: a crash in between leaves a token without an account, which the next launch removes.
             if (!IsUsableToken(reply.SessionToken) || !Credentials.Write(AuthoritativeEconomy.SessionTokenName, reply.SessionToken))
             {
                 // Without a kept session the player is not signed in, whatever the server said.
