@@ -10,14 +10,15 @@ namespace Velmorrin.Game.Online;
 /// pixel, kept for the whole process). Each picture is measured from its header before any pixel
 /// memory is taken; one larger than <see cref="MaxPixels"/>, or past what the reply has left, is
 /// dropped with a log line and its mission keeps its text. The cap per picture also bounds one
-/// decode: about 40-60 ms for a full 1024 x 1024 PNG, against seconds for the largest image we read.
+/// decode to about a tenth of a second for a full-HD picture, against seconds for the largest image
+/// we read.
 /// </summary>
 public sealed class StoryPictureBudget
 {
-    /// <summary>More than the story panel shows at the reference resolution (about 830 x 600).</summary>
-    public const int MaxPixels = 1024 * 1024;
+    /// <summary>A full-HD picture fits: far more than the story panel shows (about 830 x 600), as authored pictures often are.</summary>
+    public const int MaxPixels = 2048 * 1024;
 
-    /// <summary>Eight full pictures, 32 MiB of pixels.</summary>
+    /// <summary>Eight full pictures, 64 MiB of pixels.</summary>
     public const long ReplyPixels = 8L * MaxPixels;
 
     public long Remaining { get; private set; } = ReplyPixels;
