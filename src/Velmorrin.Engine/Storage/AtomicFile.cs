@@ -10,9 +10,11 @@ internal static class AtomicFile
     public const string TempSuffix = ".tmp";
 
     /// <param name="mode">Permissions of the new file on Unix; null keeps the default (umask).</param>
-    /// <param name="beforeReplace">Test hook: runs after the flush, before the rename.</param>
-    public static void Write(string path, ReadOnlySpan<byte> content, UnixFileMode? mode = null, Action? beforeReplace = null)
+    /// <param name="beforeReplace">Runs after the flush, before the rename (a test hook; the store rotates its backup there).</param>
+    /// <param name="disk">Where the file is written; null is the real disk.</param>
+    public static void Write(string path, ReadOnlySpan<byte> content, UnixFileMode? mode = null, Action? beforeReplace = null, IDisk? disk = null)
     {
+        disk ??= SystemDisk.Instance;
         string temp = path + TempSuffix;
 
         // A temporary file left by a crash may carry other permissions; CreateNew applies ours.
@@ -25,10 +27,10 @@ internal static class AtomicFile
 
         try
         {
-            using (var stream = new FileStream(temp, options))
+            using (Stream stream = disk.Open(temp, options))
             {
                 stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                FlushToDisk(stream);
             }
 
             beforeReplace?.Invoke();
@@ -38,6 +40,19 @@ internal static class AtomicFile
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>The content down to the disk, not just to the system's cache; a stream in between (a test's disk) flushes as it can.</summary>
+    internal static void FlushToDisk(Stream stream)
+    {
+        if (stream is FileStream file)
+        {
+            file.Flush(flushToDisk: true);
+        }
+        else
+        {
+            stream.Flush();
         }
     }
 

@@ -14,7 +14,8 @@ public sealed class DataFolder
 
     internal const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    public DataFolder(string path)
+    /// <param name="disk">Where the folder's files are written; null is the real disk (tests pass one that fails).</param>
+    public DataFolder(string path, IDisk? disk = null)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
@@ -22,9 +23,12 @@ public sealed class DataFolder
         }
 
         Path = System.IO.Path.GetFullPath(path);
+        Disk = disk ?? SystemDisk.Instance;
     }
 
     public string Path { get; }
+
+    public IDisk Disk { get; }
 
     /// <summary>$XDG_DATA_HOME/velmorrin, else ~/.local/share/velmorrin (relative XDG paths are ignored, as the XDG rules say).</summary>
     public static string DefaultPath()
@@ -52,7 +56,7 @@ public sealed class DataFolder
     public string PathOf(string fileName) => System.IO.Path.Combine(Path, SafeFileName.Require(fileName));
 
     /// <summary>A sub-folder (also owner-only), e.g. for secrets.</summary>
-    public DataFolder Sub(string folderName) => new(PathOf(folderName));
+    public DataFolder Sub(string folderName) => new(PathOf(folderName), Disk);
 
     /// <summary>Creates the folder (owner-only) if it does not exist yet.</summary>
     public void EnsureExists() => EnsureDirectory(Path);
@@ -85,7 +89,7 @@ public sealed class DataFolder
         try
         {
             EnsureExists();
-            AtomicFile.Write(path, content);
+            AtomicFile.Write(path, content, disk: Disk);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

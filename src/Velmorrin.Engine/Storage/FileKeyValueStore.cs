@@ -49,7 +49,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         {
             Folder.EnsureExists();
             // Owner-only: the store holds the player's e-mail addresses and account facts.
-            AtomicFile.Write(path, StoreFileFormat.Write(Values), FileCredentialStore.OwnerOnlyFile, BeforeReplace);
+            AtomicFile.Write(path, StoreFileFormat.Write(Values), FileCredentialStore.OwnerOnlyFile, BeforeReplace, Folder.Disk);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
