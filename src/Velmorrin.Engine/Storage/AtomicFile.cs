@@ -3,7 +3,8 @@ namespace Velmorrin.Engine.Storage;
 /// <summary>
 /// Replaces a file so that a reader (or the next launch after a crash) sees either the old
 /// content or the new, never a mix: write a temporary file beside it, flush it to the disk, then
-/// rename it over the target (a rename within one folder is atomic on the file systems we run on).
+/// rename it over the target (a rename within one folder is atomic on the file systems we run on),
+/// and flush the folder, without which a power cut can bring the old entry back.
 /// </summary>
 internal static class AtomicFile
 {
@@ -41,6 +42,8 @@ internal static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        disk.FlushFolder(Path.GetDirectoryName(path)!);
     }
 
     /// <summary>The content down to the disk, not just to the system's cache; a stream in between (a test's disk) flushes as it can.</summary>

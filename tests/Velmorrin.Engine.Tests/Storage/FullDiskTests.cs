@@ -48,5 +48,32 @@ public sealed class FullDiskTests : IDisposable
         Assert.Empty(Directory.GetFiles(temp.Path, "*.tmp"));
     }
 
+    [Fact]
+    public void TheFolderIsFlushedAfterTheNewFileIsRenamedIntoIt()
+    {
+        var store = new FileKeyValueStore(new DataFolder(temp.Path, disk));
+        store.SetInt("gold", 100);
+        Assert.True(store.Save());
+        var flushed = new List<(string Folder, int Gold)>();
+        disk.FolderFlushed = folder => flushed.Add((folder, ReadGold()));
+
+        store.SetInt("gold", 200);
+        Assert.True(store.Save());
+
+        Assert.Equal(new[] { (temp.Path, 200) }, flushed);
+    }
+
+    [Fact]
+    public void TheSystemFlushesARealFolderAndSaysSoWhenItCannot()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Assert.True(SystemDisk.Instance.FlushFolder(temp.Path));
+        Assert.False(SystemDisk.Instance.FlushFolder(Path.Combine(temp.Path, "missing")));
+    }
+
     private int ReadGold() => new FileKeyValueStore(new DataFolder(temp.Path)).GetInt("gold");
 }
