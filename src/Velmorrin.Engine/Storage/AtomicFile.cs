@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Velmorrin.Engine.Storage;
 
 /// <summary>
@@ -10,16 +12,18 @@ internal static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
+    /// <summary>Hex digits between the target's name and <see cref="TempSuffix"/>: each write has a temporary file of its own.</summary>
+    private const int TempTokenLength = 8;
+
     /// <param name="mode">Permissions of the new file on Unix; null keeps the default (umask).</param>
     /// <param name="beforeReplace">Runs after the flush, before the rename (a test hook; the store rotates its backup there).</param>
     /// <param name="disk">Where the file is written; null is the real disk.</param>
     public static void Write(string path, ReadOnlySpan<byte> content, UnixFileMode? mode = null, Action? beforeReplace = null, IDisk? disk = null)
     {
         disk ??= SystemDisk.Instance;
-        string temp = path + TempSuffix;
 
-        // A temporary file left by a crash may carry other permissions; CreateNew applies ours.
-        File.Delete(temp);
+        // A name of its own, so two writers of one file never delete or rename each other's half-written file.
+        string temp = $"{path}.{RandomNumberGenerator.GetHexString(TempTokenLength, lowercase: true)}{TempSuffix}";
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (mode is { } unixMode && !OperatingSystem.IsWindows())
         {
@@ -46,6 +50,35 @@ internal static class AtomicFile
         disk.FlushFolder(Path.GetDirectoryName(path)!);
     }
 
+    /// <summary>
+    /// Removes the temporary files that crashed writes of the target left beside it (and the one
+    /// fixed name older builds used). Only for the folder's one writer: the game holds the
+    /// folder's lock when it opens its files.
+    /// </summary>
+    public static void DeleteLeftovers(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        string name = Path.GetFileName(path);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, name + "*" + TempSuffix))
+            {
+                if (IsTempOf(Path.GetFileName(file), name))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     /// <summary>The content down to the disk, not just to the system's cache; a stream in between (a test's disk) flushes as it can.</summary>
     internal static void FlushToDisk(Stream stream)
     {
@@ -57,6 +90,18 @@ internal static class AtomicFile
         {
             stream.Flush();
         }
+    }
+
+    private static bool IsTempOf(string fileName, string target)
+    {
+        ReadOnlySpan<char> rest = fileName.AsSpan(target.Length);
+        if (rest.SequenceEqual(TempSuffix))
+        {
+            return true;
+        }
+
+        return rest.Length == 1 + TempTokenLength + TempSuffix.Length && rest[0] == '.' && rest.EndsWith(TempSuffix, StringComparison.Ordinal) &&
+            !rest.Slice(1, TempTokenLength).ContainsAnyExcept("0123456789abcdef");
     }
 
     private static void TryDelete(string path)

@@ -89,6 +89,7 @@ public sealed class DataFolder
         try
         {
             EnsureExists();
+            AtomicFile.DeleteLeftovers(path);
             AtomicFile.Write(path, content, disk: Disk);
             return true;
         }

@@ -61,6 +61,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     private void Load()
     {
+        AtomicFile.DeleteLeftovers(path);
         byte[] content;
         try
         {

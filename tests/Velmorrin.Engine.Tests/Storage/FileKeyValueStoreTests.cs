@@ -118,7 +118,11 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var store = new FileKeyValueStore(Folder);
         store.SetInt("gold", 100);
         store.Save();
-        File.WriteAllText(store.FilePath + ".tmp", "{\"version\":1,\"ints\":{\"gold\":99");
+        string[] leftovers = { store.FilePath + ".tmp", store.FilePath + ".0a1b2c3d.tmp" };
+        foreach (string leftover in leftovers)
+        {
+            File.WriteAllText(leftover, "{\"version\":1,\"ints\":{\"gold\":99");
+        }
 
         var restarted = new FileKeyValueStore(Folder);
         Assert.Equal(100, restarted.GetInt("gold"));
@@ -126,7 +130,23 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.True(restarted.Save());
 
         Assert.Equal(150, new FileKeyValueStore(Folder).GetInt("gold"));
-        Assert.False(File.Exists(store.FilePath + ".tmp"));
+        Assert.All(leftovers, leftover => Assert.False(File.Exists(leftover)));
+    }
+
+    [Fact]
+    public void TwoWritersOfOneFileNeverTakeEachOthersTemporaryFile()
+    {
+        var first = new FileKeyValueStore(Folder);
+        var second = new FileKeyValueStore(Folder);
+        first.SetInt("gold", 100);
+        second.SetInt("gold", 200);
+
+        // The second saves whole between the first one's flush and its rename.
+        first.BeforeReplace = () => Assert.True(second.Save());
+
+        Assert.True(first.Save());
+        Assert.Equal(100, new FileKeyValueStore(Folder).GetInt("gold"));
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.tmp"));
     }
 
     [Theory]
