@@ -104,7 +104,7 @@ internal static class AtomicFile
             !rest.Slice(1, TempTokenLength).ContainsAnyExcept("0123456789abcdef");
     }
 
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {

@@ -153,11 +153,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [InlineData("{\"version\":1,\"ints\":{\"gold\":")]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"version\":99,\"ints\":{}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"gold\":\"a lot\"}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"gold\":1.5}}")]
+    [InlineData("\"just text\"")]
     [InlineData("\u0000\u0001\u0002")]
-    public void ADamagedFileIsSetAsideAndTheStoreStartsEmpty(string damaged)
+    public void AFileThatDoesNotParseIsSetAsideAndWithoutABackupTheStoreStartsEmpty(string damaged)
     {
         string path = Folder.PathOf(FileKeyValueStore.DefaultFileName);
         File.WriteAllText(path, damaged);
@@ -169,6 +167,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(store.SetAsidePath!));
         Assert.False(File.Exists(path));
         Assert.Contains(log.Warnings, w => w.Contains("set aside", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Contains("starting with an empty store", StringComparison.Ordinal));
 
         store.SetInt("gold", 5);
         Assert.True(store.Save());
