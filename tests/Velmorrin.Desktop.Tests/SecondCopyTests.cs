@@ -10,7 +10,7 @@ public sealed class SecondCopyTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [WindowFact]
-    public void ASecondCopyOnTheSameDataFolderStopsAndTheFolderIsFreeAgainOnceTheFirstIsKilled()
+    public void ASecondCopyOnTheSameDataFolderStopsAndTheFolderIsFreeAgainOnceTheFirstIsKilledWithItsLogKept()
     {
         string data = Path.Combine(temp.Path, "data");
         string log = Path.Combine(data, "velmorrin.log");
@@ -34,5 +34,9 @@ public sealed class SecondCopyTests : IDisposable
 
         Assert.True(thirdExit == 0, third);
         Assert.Contains("Launch count: 2", third, StringComparison.Ordinal);
+
+        // The killed session's log is kept beside the new one.
+        Assert.Contains("Launch count: 1", File.ReadAllText(log + ".1"), StringComparison.Ordinal);
+        Assert.Contains("Launch count: 2", File.ReadAllText(log), StringComparison.Ordinal);
     }
 }

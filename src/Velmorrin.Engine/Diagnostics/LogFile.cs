@@ -4,13 +4,16 @@ using Velmorrin.Engine.Storage;
 namespace Velmorrin.Engine.Diagnostics;
 
 /// <summary>
-/// The log's copy in the data folder, "velmorrin.log". A line the disk refuses (a full disk) is
-/// dropped, never thrown: the game must outlive its log. Standard error says so once, and once
-/// the file takes lines again it notes how many it missed.
+/// The log's copy in the data folder, "velmorrin.log", owner-only. Each session starts a new one
+/// and keeps the previous as "velmorrin.log.1": after a crash, that is the log one wants. A line
+/// the disk refuses (a full disk) is dropped, never thrown: the game must outlive its log.
+/// Standard error says so once, and once the file takes lines again it notes how many it missed.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
     public const string FileName = "velmorrin.log";
+
+    public const string PreviousFileName = FileName + ".1";
 
     private readonly object gate = new();
     private readonly Stream stream;
@@ -31,10 +34,19 @@ public sealed class LogFile : IDisposable
         {
             folder.EnsureExists();
             string path = folder.PathOf(FileName);
+            KeepPrevious(path, folder.PathOf(PreviousFileName));
 
+            // Appended to when the previous one could not be moved: a log is never truncated.
             // Unbuffered: a line either reaches the system or is dropped whole, nothing lingers to fail later.
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.ReadWrite, BufferSize = 0 };
-            return new LogFile(path, folder.Disk.Open(path, options));
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite, BufferSize = 0 };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = FileCredentialStore.OwnerOnlyFile;
+            }
+
+            var file = new LogFile(path, folder.Disk.Open(path, options));
+            OwnerOnly(path);
+            return file;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -72,6 +84,33 @@ public sealed class LogFile : IDisposable
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
             }
+        }
+    }
+
+    private static void KeepPrevious(string path, string previous)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            File.Move(path, previous, overwrite: true);
+            OwnerOnly(previous);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            StandardError.Say($"[Warning] The previous log could not be kept as {PreviousFileName} ({exception.Message}); this session's lines follow it in {FileName}.");
+        }
+    }
+
+    /// <summary>Older builds left the log readable by everyone; the log names the player's account details.</summary>
+    private static void OwnerOnly(string path)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, File.GetUnixFileMode(path) & FileCredentialStore.OwnerOnlyFile);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Velmorrin.Engine.Storage;
 /// <summary>
 /// The player's private data folder (profile, secrets, caches). Files are named by plain
 /// names only (<see cref="SafeFileName"/>), so nothing read from a server can point elsewhere.
-/// The folder is created owner-only on first use.
+/// The folder and its files are owner-only: made so, and an existing folder tightened to it.
 /// </summary>
 public sealed class DataFolder
 {
@@ -58,7 +58,7 @@ public sealed class DataFolder
     /// <summary>A sub-folder (also owner-only), e.g. for secrets.</summary>
     public DataFolder Sub(string folderName) => new(PathOf(folderName), Disk);
 
-    /// <summary>Creates the folder (owner-only) if it does not exist yet.</summary>
+    /// <summary>Creates the folder owner-only, or takes group and other access away from an existing one.</summary>
     public void EnsureExists() => EnsureDirectory(Path);
 
     public bool Exists(string fileName) => File.Exists(PathOf(fileName));
@@ -90,7 +90,7 @@ public sealed class DataFolder
         {
             EnsureExists();
             AtomicFile.DeleteLeftovers(path);
-            AtomicFile.Write(path, content, disk: Disk);
+            AtomicFile.Write(path, content, FileCredentialStore.OwnerOnlyFile, disk: Disk);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -118,18 +118,18 @@ public sealed class DataFolder
 
     internal static void EnsureDirectory(string path)
     {
-        if (Directory.Exists(path))
-        {
-            return;
-        }
-
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(path);
         }
-        else
+        else if (!Directory.Exists(path))
         {
             Directory.CreateDirectory(path, OwnerOnlyFolder);
+        }
+        else if (File.GetUnixFileMode(path) is var mode && (mode & ~OwnerOnlyFolder) != 0 && (mode & UnixFileMode.StickyBit) == 0)
+        {
+            // A sticky folder (--data-dir /tmp) is everyone's by design and stays as it is.
+            File.SetUnixFileMode(path, mode & OwnerOnlyFolder);
         }
     }
 }
