@@ -89,7 +89,16 @@ internal sealed class RunningProgram : IDisposable
     /// </summary>
     public void KillGame()
     {
-        Process game = GameProcess();
+        // Under xvfb-run the game starts once the X server is up: until then there is nothing to kill.
+        Process? game;
+        while ((game = GameProcess()) is null)
+        {
+            if (process.WaitForExit(TimeSpan.FromMilliseconds(20)))
+            {
+                return;
+            }
+        }
+
         try
         {
             game.Kill();
@@ -102,6 +111,9 @@ internal sealed class RunningProgram : IDisposable
         WaitForExit();
     }
 
+    /// <summary>Lets it run for the given time, or until it ends.</summary>
+    public void RunFor(TimeSpan time) => process.WaitForExit(time);
+
     public void Dispose()
     {
         if (!process.HasExited)
@@ -113,7 +125,7 @@ internal sealed class RunningProgram : IDisposable
         process.Dispose();
     }
 
-    private Process GameProcess()
+    private Process? GameProcess()
     {
         if (process.StartInfo.FileName != "xvfb-run")
         {
@@ -151,7 +163,7 @@ internal sealed class RunningProgram : IDisposable
             }
         }
 
-        throw new InvalidOperationException("The game under xvfb-run was not found.");
+        return null;
     }
 
     private string? Find(Func<string, bool> test, ref int seen)
