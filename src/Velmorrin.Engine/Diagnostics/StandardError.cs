@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Diagnostics;
 
 /// <summary>The last resort for a line: standard error, which may itself be gone (a closed pipe); then the line is lost, quietly.</summary>
-public static class StandardError
+internal static class StandardError
 {
     public static void Say(string line)
     {
