@@ -38,11 +38,8 @@ public sealed class LogFile : IDisposable
 
             // Appended to when the previous one could not be moved: a log is never truncated.
             // Unbuffered: a line either reaches the system or is dropped whole, nothing lingers to fail later.
-            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite, BufferSize = 0 };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = FileCredentialStore.OwnerOnlyFile;
-            }
+            FileStreamOptions options = AtomicFile.WriteOptions(FileMode.Append, FileShare.ReadWrite, FileCredentialStore.OwnerOnlyFile);
+            options.BufferSize = 0;
 
             var file = new LogFile(path, folder.Disk.Open(path, options));
             OwnerOnly(path);

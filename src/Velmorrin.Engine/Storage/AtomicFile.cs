@@ -24,12 +24,7 @@ internal static class AtomicFile
 
         // A name of its own, so two writers of one file never delete or rename each other's half-written file.
         string temp = $"{path}.{RandomNumberGenerator.GetHexString(TempTokenLength, lowercase: true)}{TempSuffix}";
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (mode is { } unixMode && !OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = unixMode;
-        }
-
+        FileStreamOptions options = WriteOptions(FileMode.CreateNew, FileShare.None, mode);
         try
         {
             using (Stream stream = disk.Open(temp, options))
@@ -77,6 +72,18 @@ internal static class AtomicFile
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
         }
+    }
+
+    /// <summary>Options to write a file; one this opening makes gets <paramref name="mode"/> on Unix (null: the umask's).</summary>
+    internal static FileStreamOptions WriteOptions(FileMode fileMode, FileShare share, UnixFileMode? mode)
+    {
+        var options = new FileStreamOptions { Mode = fileMode, Access = FileAccess.Write, Share = share };
+        if (mode is { } unixMode && !OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = unixMode;
+        }
+
+        return options;
     }
 
     /// <summary>The content down to the disk, not just to the system's cache; a stream in between (a test's disk) flushes as it can.</summary>

@@ -30,12 +30,7 @@ public sealed class DataFolderLock : IDisposable
             folder.EnsureExists();
 
             // FileShare.None is what makes .NET take the exclusive lock, and fail when another process holds it.
-            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = FileCredentialStore.OwnerOnlyFile;
-            }
-
+            FileStreamOptions options = AtomicFile.WriteOptions(FileMode.OpenOrCreate, FileShare.None, FileCredentialStore.OwnerOnlyFile);
             return new DataFolderLock(DataFolderLockStatus.Taken, new FileStream(folder.PathOf(FileName), options), null);
         }
         catch (IOException exception) when (IsHeldElsewhere(exception))

@@ -173,12 +173,7 @@ public sealed partial class FileKeyValueStore
                 return null;
             }
 
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = FileCredentialStore.OwnerOnlyFile;
-            }
-
+            FileStreamOptions options = AtomicFile.WriteOptions(FileMode.CreateNew, FileShare.None, FileCredentialStore.OwnerOnlyFile);
             using (Stream stream = Folder.Disk.Open(aside, options))
             {
                 created = aside;
