@@ -90,12 +90,19 @@ internal sealed class RunningProgram : IDisposable
     public void KillGame()
     {
         // Under xvfb-run the game starts once the X server is up: until then there is nothing to kill.
+        long deadline = Environment.TickCount64 + (long)Timeout.TotalMilliseconds;
         Process? game;
         while ((game = GameProcess()) is null)
         {
             if (process.WaitForExit(TimeSpan.FromMilliseconds(20)))
             {
                 return;
+            }
+
+            if (Environment.TickCount64 > deadline)
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("The game under xvfb-run never started.");
             }
         }
 
@@ -116,10 +123,16 @@ internal sealed class RunningProgram : IDisposable
 
     public void Dispose()
     {
+        // The game alone first, so that xvfb-run still takes its X server down and leaves no lock behind.
         if (!process.HasExited)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            try
+            {
+                KillGame();
+            }
+            catch (TimeoutException)
+            {
+            }
         }
 
         process.Dispose();
