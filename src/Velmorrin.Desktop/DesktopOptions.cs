@@ -65,6 +65,9 @@ public sealed class DesktopOptions
     /// <summary>Hidden, for tests: count this launch in the store and log the count.</summary>
     public bool CountLaunches { get; private set; }
 
+    /// <summary>Hidden, for the kill test: count every frame in the store, save it and log each count once saved.</summary>
+    public bool CountFrames { get; private set; }
+
     /// <summary>The data folder named by --data-dir, else the user's default one.</summary>
     public DataFolder DataFolder => DataFolder.At(DataDirectory);
 
@@ -88,6 +91,12 @@ public sealed class DesktopOptions
             if (name == "--count-launches")
             {
                 options.CountLaunches = true;
+                continue;
+            }
+
+            if (name == "--count-frames")
+            {
+                options.CountFrames = true;
                 continue;
             }
 

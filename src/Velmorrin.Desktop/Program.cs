@@ -2,12 +2,16 @@ using Velmorrin.Desktop.Hosting;
 using Velmorrin.Desktop.Showcase;
 using Velmorrin.Desktop.Tools;
 using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Storage;
 using Velmorrin.Game.App;
 
 namespace Velmorrin.Desktop;
 
 public static class Program
 {
+    /// <summary>Another copy of the game holds the data folder.</summary>
+    public const int AlreadyRunningExitCode = 4;
+
     public static int Main(string[] args)
     {
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
@@ -43,8 +47,22 @@ public static class Program
             return EngineBenchmark.Run(options.Benchmark);
         }
 
+        // Before the log: a second copy must not touch the first one's files, its log included.
+        // It stops rather than play unsaved: whatever the player did there would be lost.
+        using DataFolderLock folderLock = DataFolderLock.Take(options.DataFolder);
+        if (folderLock.Status == DataFolderLockStatus.InUse)
+        {
+            Console.Error.WriteLine($"Velmorrin is already running on the data folder {options.DataFolder}. Close that copy first, or give this one another --data-dir.");
+            return AlreadyRunningExitCode;
+        }
+
         var clock = new ProcessClock();
         using var log = new DesktopLog(options.DataFolder, clock);
+        if (folderLock.Status == DataFolderLockStatus.Unavailable)
+        {
+            Log.Warning($"The data folder could not be locked ({folderLock.Problem}); nothing keeps a second copy of the game off it.");
+        }
+
         try
         {
             using var host = new DesktopHost(options, clock);

@@ -47,6 +47,18 @@ internal static class DesktopProgram
         return Run("xvfb-run", arguments);
     }
 
+    /// <summary>Starts the program in a window under Xvfb and leaves it running.</summary>
+    public static RunningProgram StartInWindow(params string[] args)
+    {
+        var start = new ProcessStartInfo("xvfb-run");
+        foreach (string argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Assembly }.Concat(args))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return new RunningProgram(start);
+    }
+
     /// <summary>Runs the program without a window (image checks).</summary>
     public static (int ExitCode, string Output) Run(params string[] args) => Run("dotnet", new List<string> { Assembly }.Concat(args).ToList());
 

@@ -35,10 +35,13 @@ internal static class DesktopComposition
 
         if (options.CountLaunches)
         {
+            // Logged once saved: a test that kills the game counts on every logged count being on disk.
             int launches = store.GetInt(LaunchCountKey) + 1;
             store.SetInt(LaunchCountKey, launches);
-            store.Save();
-            Log.Info($"Launch count: {launches}");
+            if (store.Save())
+            {
+                Log.Info($"Launch count: {launches}");
+            }
         }
     }
 
@@ -61,6 +64,10 @@ internal static class DesktopComposition
         }
 
         host.AddFrameService(new DesktopAudio(host.Runtime));
+        if (options.CountFrames)
+        {
+            host.AddFrameService(new FrameCounter());
+        }
     }
 
     public static void InstallScreenLayers(DesktopHost host, DesktopOptions options)

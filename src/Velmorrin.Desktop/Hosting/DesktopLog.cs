@@ -4,33 +4,26 @@ using Velmorrin.Engine.Storage;
 
 namespace Velmorrin.Desktop.Hosting;
 
-/// <summary>Writes every log line to standard error and to "velmorrin.log" in the data folder.</summary>
+/// <summary>
+/// Writes every log line to standard error and to "velmorrin.log" in the data folder. Either
+/// may fail (a full disk, a closed terminal) without costing the other the line.
+/// </summary>
 public sealed class DesktopLog : IDisposable
 {
-    public const string FileName = "velmorrin.log";
+    public const string FileName = LogFile.FileName;
 
     private readonly object gate = new();
     private readonly ProcessClock clock;
-    private readonly StreamWriter? file;
+    private readonly LogFile? file;
 
     public DesktopLog(DataFolder folder, ProcessClock clock)
     {
         this.clock = clock;
-        try
-        {
-            folder.EnsureExists();
-            FilePath = folder.PathOf(FileName);
-            file = new StreamWriter(FilePath, append: false) { AutoFlush = true };
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"[Warning] No log file in {folder}: {exception.Message}");
-        }
-
+        file = LogFile.Open(folder);
         Log.AddListener(Write);
     }
 
-    public string? FilePath { get; }
+    public string? FilePath => file?.FilePath;
 
     public void Dispose()
     {
@@ -46,7 +39,7 @@ public sealed class DesktopLog : IDisposable
         string line = string.Create(CultureInfo.InvariantCulture, $"{clock.Seconds,9:0.000} [{entry.Level}] {entry.Message}");
         lock (gate)
         {
-            Console.Error.WriteLine(line);
+            StandardError.Say(line);
             file?.WriteLine(line);
         }
     }

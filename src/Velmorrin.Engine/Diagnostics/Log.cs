@@ -2,11 +2,13 @@ namespace Velmorrin.Engine.Diagnostics;
 
 /// <summary>
 /// The developer log. Lines go to every listener; with none (a bare test), to standard error.
-/// Never log a secret here: the log is written to disk by the desktop host.
+/// A listener that throws loses that line only: a log must never take the game down (standard
+/// error says so once per listener). Never log a secret here: the desktop writes the log to disk.
 /// </summary>
 public static class Log
 {
     private static readonly List<Action<LogEntry>> Listeners = new();
+    private static readonly HashSet<Action<LogEntry>> FailedListeners = new();
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -30,6 +32,7 @@ public static class Log
         lock (Listeners)
         {
             Listeners.Remove(listener);
+            FailedListeners.Remove(listener);
         }
     }
 
@@ -44,13 +47,33 @@ public static class Log
         var entry = new LogEntry(level, message);
         if (listeners.Length == 0)
         {
-            System.Console.Error.WriteLine($"[{level}] {message}");
+            StandardError.Say($"[{level}] {message}");
             return;
         }
 
         foreach (Action<LogEntry> listener in listeners)
         {
-            listener(entry);
+            try
+            {
+                listener(entry);
+            }
+            catch (Exception exception)
+            {
+                ReportFailure(listener, exception);
+            }
         }
+    }
+
+    private static void ReportFailure(Action<LogEntry> listener, Exception exception)
+    {
+        lock (Listeners)
+        {
+            if (!FailedListeners.Add(listener))
+            {
+                return;
+            }
+        }
+
+        StandardError.Say($"[Warning] A log listener failed and drops the lines it cannot take ({exception.GetType().Name}: {exception.Message}).");
     }
 }

@@ -6,7 +6,7 @@ namespace Velmorrin.Engine.Storage;
 /// <summary>
 /// The player's private data folder (profile, secrets, caches). Files are named by plain
 /// names only (<see cref="SafeFileName"/>), so nothing read from a server can point elsewhere.
-/// The folder is created owner-only on first use.
+/// The folder and its files are owner-only: made so, and an existing folder tightened to it.
 /// </summary>
 public sealed class DataFolder
 {
@@ -14,7 +14,8 @@ public sealed class DataFolder
 
     internal const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    public DataFolder(string path)
+    /// <param name="disk">Where the folder's files are written; null is the real disk (tests pass one that fails).</param>
+    public DataFolder(string path, IDisk? disk = null)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
@@ -22,9 +23,12 @@ public sealed class DataFolder
         }
 
         Path = System.IO.Path.GetFullPath(path);
+        Disk = disk ?? SystemDisk.Instance;
     }
 
     public string Path { get; }
+
+    public IDisk Disk { get; }
 
     /// <summary>$XDG_DATA_HOME/velmorrin, else ~/.local/share/velmorrin (relative XDG paths are ignored, as the XDG rules say).</summary>
     public static string DefaultPath()
@@ -52,9 +56,9 @@ public sealed class DataFolder
     public string PathOf(string fileName) => System.IO.Path.Combine(Path, SafeFileName.Require(fileName));
 
     /// <summary>A sub-folder (also owner-only), e.g. for secrets.</summary>
-    public DataFolder Sub(string folderName) => new(PathOf(folderName));
+    public DataFolder Sub(string folderName) => new(PathOf(folderName), Disk);
 
-    /// <summary>Creates the folder (owner-only) if it does not exist yet.</summary>
+    /// <summary>Creates the folder owner-only, or takes group and other access away from an existing one.</summary>
     public void EnsureExists() => EnsureDirectory(Path);
 
     public bool Exists(string fileName) => File.Exists(PathOf(fileName));
@@ -85,7 +89,8 @@ public sealed class DataFolder
         try
         {
             EnsureExists();
-            AtomicFile.Write(path, content);
+            AtomicFile.DeleteLeftovers(path);
+            AtomicFile.Write(path, content, FileCredentialStore.OwnerOnlyFile, disk: Disk);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -113,18 +118,18 @@ public sealed class DataFolder
 
     internal static void EnsureDirectory(string path)
     {
-        if (Directory.Exists(path))
-        {
-            return;
-        }
-
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(path);
         }
-        else
+        else if (!Directory.Exists(path))
         {
             Directory.CreateDirectory(path, OwnerOnlyFolder);
+        }
+        else if (File.GetUnixFileMode(path) is var mode && (mode & ~OwnerOnlyFolder) != 0 && (mode & UnixFileMode.StickyBit) == 0)
+        {
+            // A sticky folder (--data-dir /tmp) is everyone's by design and stays as it is.
+            File.SetUnixFileMode(path, mode & OwnerOnlyFolder);
         }
     }
 }

@@ -5,23 +5,32 @@ namespace Velmorrin.Engine.Storage;
 /// <summary>
 /// The key-value store kept in one file of the data folder. The file is read once, at creation;
 /// reads are served from memory and only <see cref="IKeyValueStore.Save"/> writes, atomically, so
-/// a crash in the middle of a save leaves the previous file whole. A file that cannot be read is
-/// moved aside (never deleted) and the store starts empty.
+/// a crash in the middle of a save leaves the previous file whole. Each save keeps the file it
+/// replaces as "&lt;name&gt;.backup", the load's fallback. A file that reads only in part keeps what
+/// reads; what does not is never thrown away: the file is kept aside as it was (see Load).
 /// </summary>
-public sealed class FileKeyValueStore : MemoryKeyValueStore
+public sealed partial class FileKeyValueStore : MemoryKeyValueStore
 {
     public const string DefaultFileName = "preferences.json";
 
-    private readonly string path;
+    /// <summary>Added to the file's name for the save before the last one.</summary>
+    public const string BackupSuffix = ".backup";
 
-    /// <summary>Set when a bad file could not be moved aside: saving would overwrite it, so saves retry the move first.</summary>
-    private bool badFileInPlace;
+    private readonly string path;
+    private readonly string backupPath;
+
+    /// <summary>
+    /// True while the file on disk is one this store read whole or wrote: only such a file may
+    /// become the backup, so a damaged file never pushes out the last good one.
+    /// </summary>
+    private bool fileIsGood;
 
     public FileKeyValueStore(DataFolder folder, string fileName = DefaultFileName)
     {
         Folder = folder;
         FileName = SafeFileName.Require(fileName);
         path = folder.PathOf(fileName);
+        backupPath = path + BackupSuffix;
         Load();
     }
 
@@ -31,7 +40,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     public string FilePath => path;
 
-    /// <summary>Where the last unreadable file was moved, if one was.</summary>
+    public string BackupPath => backupPath;
+
+    /// <summary>Where the last file that did not read whole was kept, if one was.</summary>
     public string? SetAsidePath { get; private set; }
 
     /// <summary>Test hook: runs after the new file is flushed, before it replaces the old one.</summary>
@@ -39,9 +50,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     protected override bool Persist()
     {
-        if (badFileInPlace && !SetAside("it could not be read"))
+        if (!KeepBadFile())
         {
-            Log.Error($"The store was not saved: the unreadable {FileName} could not be moved aside.");
+            Log.Error($"The store was not saved: the {FileName} that did not read could not be kept aside.");
             return false;
         }
 
@@ -49,7 +60,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         {
             Folder.EnsureExists();
             // Owner-only: the store holds the player's e-mail addresses and account facts.
-            AtomicFile.Write(path, StoreFileFormat.Write(Values), FileCredentialStore.OwnerOnlyFile, BeforeReplace);
+            AtomicFile.Write(path, StoreFileFormat.Write(Values), FileCredentialStore.OwnerOnlyFile, KeepBackup, Folder.Disk);
+            fileIsGood = true;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -59,86 +71,25 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         }
     }
 
-    private void Load()
+    /// <summary>Between the new file's flush and its rename: the file it replaces becomes the backup.</summary>
+    private void KeepBackup()
     {
-        byte[] content;
-        try
+        BeforeReplace?.Invoke();
+        if (!fileIsGood || !File.Exists(path))
         {
-            if (!System.IO.Path.Exists(path))
-            {
-                return;
-            }
-
-            content = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            StartEmptyAfterBadFile($"it could not be read ({exception.Message})");
             return;
         }
 
         try
         {
-            foreach (KeyValuePair<string, StoredValue> pair in StoreFileFormat.Read(content))
-            {
-                Values[pair.Key] = pair.Value;
-            }
-        }
-        catch (FormatException exception)
-        {
-            Values.Clear();
-            StartEmptyAfterBadFile($"it is damaged ({exception.Message})");
-        }
-    }
-
-    private void StartEmptyAfterBadFile(string reason)
-    {
-        if (!SetAside(reason))
-        {
-            badFileInPlace = true;
-        }
-    }
-
-    private bool SetAside(string reason)
-    {
-        try
-        {
-            if (!System.IO.Path.Exists(path))
-            {
-                badFileInPlace = false;
-                return true;
-            }
-
-            for (int n = 1; n < 1000; n++)
-            {
-                string aside = $"{path}.unreadable-{n}";
-                if (System.IO.Path.Exists(aside))
-                {
-                    continue;
-                }
-
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, aside);
-                }
-                else
-                {
-                    File.Move(path, aside, overwrite: false);
-                }
-
-                SetAsidePath = aside;
-                badFileInPlace = false;
-                Log.Warning($"The store file {FileName} was set aside as {System.IO.Path.GetFileName(aside)} because {reason}; starting with an empty store.");
-                return true;
-            }
+            // One rename over the old backup. Cut off before the next rename, the next launch finds
+            // no file beside this backup and loads it: only this unfinished save is lost.
+            File.Move(path, backupPath, overwrite: true);
+            fileIsGood = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The store file {FileName} is unreadable and could not be moved aside: {exception.Message}");
-            return false;
+            Log.Warning($"The previous {FileName} could not be kept as {System.IO.Path.GetFileName(backupPath)}: {exception.Message}");
         }
-
-        Log.Error($"The store file {FileName} is unreadable and there is no free name to move it to.");
-        return false;
     }
 }

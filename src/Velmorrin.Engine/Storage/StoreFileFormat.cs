@@ -29,33 +29,44 @@ internal static class StoreFileFormat
         return buffer.ToArray();
     }
 
-    /// <summary>The values in the file; throws <see cref="FormatException"/> for anything we did not write.</summary>
-    public static Dictionary<string, StoredValue> Read(byte[] content)
+    /// <summary>
+    /// The values in the file, as many as read: an entry of the wrong kind, a section that is not
+    /// an object or an unknown version is named in <paramref name="problems"/> and the rest is
+    /// kept. Throws <see cref="FormatException"/> only for a file that is not a JSON object at all.
+    /// </summary>
+    public static Dictionary<string, StoredValue> Read(byte[] content, List<string> problems)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        JsonDocument document;
         try
         {
-            using JsonDocument document = JsonDocument.Parse(content);
+            document = JsonDocument.Parse(content);
+        }
+        catch (JsonException exception)
+        {
+            throw new FormatException(exception.Message, exception);
+        }
+
+        using (document)
+        {
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 throw new FormatException("the file is not a JSON object");
             }
 
-            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number || version.GetInt32() != Version)
+            if (!root.TryGetProperty("version", out JsonElement version))
             {
-                throw new FormatException("unknown file version");
+                problems.Add("it has no version");
+            }
+            else if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int number) || number != Version)
+            {
+                problems.Add($"its version {Shorten(version.GetRawText())} is unknown");
             }
 
-            ReadSection(root, "ints", values, static e => StoredValue.Of(e.GetInt32()));
-            ReadSection(root, "floats", values, static e => StoredValue.Of(ReadFloat(e)));
-            ReadSection(root, "strings", values, static e => e.ValueKind == JsonValueKind.String
-                ? StoredValue.Of(e.GetString()!)
-                : throw new FormatException("a string value is not a string"));
-        }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
-        {
-            throw new FormatException(exception.Message, exception);
+            ReadSection(root, "ints", values, problems, static e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? StoredValue.Of(i) : null, "a whole number");
+            ReadSection(root, "floats", values, problems, static e => ReadFloat(e) is float f ? StoredValue.Of(f) : null, "a number");
+            ReadSection(root, "strings", values, problems, static e => e.ValueKind == JsonValueKind.String ? StoredValue.Of(e.GetString()!) : null, "text");
         }
 
         return values;
@@ -87,7 +98,8 @@ internal static class StoreFileFormat
         writer.WriteEndObject();
     }
 
-    private static void ReadSection(JsonElement root, string name, Dictionary<string, StoredValue> values, Func<JsonElement, StoredValue> read)
+    private static void ReadSection(
+        JsonElement root, string name, Dictionary<string, StoredValue> values, List<string> problems, Func<JsonElement, StoredValue?> read, string kind)
     {
         if (!root.TryGetProperty(name, out JsonElement section))
         {
@@ -96,19 +108,38 @@ internal static class StoreFileFormat
 
         if (section.ValueKind != JsonValueKind.Object)
         {
-            throw new FormatException($"section '{name}' is not an object");
+            problems.Add($"section '{name}' is not an object");
+            return;
         }
 
         foreach (JsonProperty property in section.EnumerateObject())
         {
-            values[property.Name] = read(property.Value);
+            try
+            {
+                if (read(property.Value) is { } value)
+                {
+                    values[property.Name] = value;
+                }
+                else
+                {
+                    problems.Add($"{name}.{Shorten(JsonSerializer.Serialize(property.Name))} is not {kind}");
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // Text that is not valid Unicode (a lone surrogate) in the key or the value.
+                problems.Add($"an entry of '{name}' is not valid text");
+            }
         }
     }
 
-    private static float ReadFloat(JsonElement element) => element.ValueKind switch
+    private static float? ReadFloat(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.Number => element.GetSingle(),
+        JsonValueKind.Number when element.TryGetSingle(out float number) => number,
         JsonValueKind.String when float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float named) => named,
-        _ => throw new FormatException("a float value is not a number"),
+        _ => null,
     };
+
+    /// <summary>A name from a damaged file, fit for one log line.</summary>
+    private static string Shorten(string text) => text.Length <= 64 ? text : string.Concat(text.AsSpan(0, 61), "...");
 }

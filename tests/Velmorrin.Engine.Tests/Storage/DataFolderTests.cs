@@ -49,6 +49,52 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(folder.Exists("ovix-published-missions-v1.json"));
     }
 
+    [Fact]
+    public void AnExistingFolderOpenToOthersIsMadeOwnerOnlyAndItsCacheFileToo()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        const UnixFileMode openToAll = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute |
+            UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        string path = Path.Combine(temp.Path, "data");
+        Directory.CreateDirectory(path);
+        File.SetUnixFileMode(path, openToAll);
+        string cache = Path.Combine(path, "ovix-published-missions-v1.json");
+        File.WriteAllText(cache, "{}");
+        File.SetUnixFileMode(cache, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        var folder = new DataFolder(path);
+        using (DataFolderLock.Take(folder))
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(path));
+        }
+
+        Assert.True(folder.WriteText("ovix-published-missions-v1.json", "{\"миссии\":[]}"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(cache));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.PathOf(DataFolderLock.FileName)));
+    }
+
+    [Fact]
+    public void ASharedStickyFolderIsLeftAsItIs()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string path = Path.Combine(temp.Path, "shared");
+        Directory.CreateDirectory(path);
+        UnixFileMode shared = (UnixFileMode)0b1_111_111_111;
+        File.SetUnixFileMode(path, shared);
+
+        new DataFolder(path).EnsureExists();
+
+        Assert.Equal(shared, File.GetUnixFileMode(path));
+    }
+
     [Theory]
     [InlineData("../outside.json")]
     [InlineData("/etc/passwd")]

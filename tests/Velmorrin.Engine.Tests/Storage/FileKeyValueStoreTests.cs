@@ -118,7 +118,11 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var store = new FileKeyValueStore(Folder);
         store.SetInt("gold", 100);
         store.Save();
-        File.WriteAllText(store.FilePath + ".tmp", "{\"version\":1,\"ints\":{\"gold\":99");
+        string[] leftovers = { store.FilePath + ".tmp", store.FilePath + ".0a1b2c3d.tmp" };
+        foreach (string leftover in leftovers)
+        {
+            File.WriteAllText(leftover, "{\"version\":1,\"ints\":{\"gold\":99");
+        }
 
         var restarted = new FileKeyValueStore(Folder);
         Assert.Equal(100, restarted.GetInt("gold"));
@@ -126,18 +130,32 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.True(restarted.Save());
 
         Assert.Equal(150, new FileKeyValueStore(Folder).GetInt("gold"));
-        Assert.False(File.Exists(store.FilePath + ".tmp"));
+        Assert.All(leftovers, leftover => Assert.False(File.Exists(leftover)));
+    }
+
+    [Fact]
+    public void TwoWritersOfOneFileNeverTakeEachOthersTemporaryFile()
+    {
+        var first = new FileKeyValueStore(Folder);
+        var second = new FileKeyValueStore(Folder);
+        first.SetInt("gold", 100);
+        second.SetInt("gold", 200);
+
+        // The second saves whole between the first one's flush and its rename.
+        first.BeforeReplace = () => Assert.True(second.Save());
+
+        Assert.True(first.Save());
+        Assert.Equal(100, new FileKeyValueStore(Folder).GetInt("gold"));
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.tmp"));
     }
 
     [Theory]
     [InlineData("{\"version\":1,\"ints\":{\"gold\":")]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"version\":99,\"ints\":{}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"gold\":\"a lot\"}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"gold\":1.5}}")]
+    [InlineData("\"just text\"")]
     [InlineData("\u0000\u0001\u0002")]
-    public void ADamagedFileIsSetAsideAndTheStoreStartsEmpty(string damaged)
+    public void AFileThatDoesNotParseIsSetAsideAndWithoutABackupTheStoreStartsEmpty(string damaged)
     {
         string path = Folder.PathOf(FileKeyValueStore.DefaultFileName);
         File.WriteAllText(path, damaged);
@@ -149,6 +167,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(store.SetAsidePath!));
         Assert.False(File.Exists(path));
         Assert.Contains(log.Warnings, w => w.Contains("set aside", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Contains("starting with an empty store", StringComparison.Ordinal));
 
         store.SetInt("gold", 5);
         Assert.True(store.Save());
