@@ -98,8 +98,8 @@ public sealed class FileCredentialStore : ICredentialStore
         try
         {
             Folder.EnsureExists();
-            TightenPermissions(Folder.Path, DataFolder.OwnerOnlyFolder);
-            AtomicFile.Write(path, StrictUtf8.GetBytes(value ?? string.Empty), OwnerOnlyFile);
+            AtomicFile.DeleteLeftovers(path);
+            AtomicFile.Write(path, StrictUtf8.GetBytes(value ?? string.Empty), OwnerOnlyFile, disk: Folder.Disk);
             damagedNames.Remove(name);
             return true;
         }
