@@ -5,6 +5,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
+using Velmorrin.Game.Presentation;
 
 namespace Velmorrin.Game.Run;
 
@@ -40,7 +41,7 @@ public static class RunSceneContent
         Camera camera = cameraObject.Add<Camera>();
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.ClearColor = look.Background;
-        camera.FieldOfView = 47f;
+        PortraitLens.Apply(camera, 47f);
         cameraObject.Add<AudioListener>();
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 8f));
 
