@@ -112,36 +112,30 @@ internal sealed class SceneryBatch
 
     private void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
     {
-        int i = positions.Count;
         Color32 tint = Color32.From(color);
-        positions.Add(a);
-        positions.Add(b);
-        positions.Add(c);
-        positions.Add(d);
-        for (int k = 0; k < 4; k++)
-        {
-            normals.Add(normal);
-            colors.Add(tint);
-        }
-
+        int i = AddVertex(a, normal, tint);
+        AddVertex(b, normal, tint);
+        AddVertex(c, normal, tint);
+        AddVertex(d, normal, tint);
         Wind(i, i + 1, i + 2, normal);
         Wind(i, i + 2, i + 3, normal);
     }
 
     private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
     {
-        int i = positions.Count;
         Color32 tint = Color32.From(color);
-        positions.Add(a);
-        positions.Add(b);
-        positions.Add(c);
-        for (int k = 0; k < 3; k++)
-        {
-            normals.Add(normal);
-            colors.Add(tint);
-        }
-
+        int i = AddVertex(a, normal, tint);
+        AddVertex(b, normal, tint);
+        AddVertex(c, normal, tint);
         Wind(i, i + 1, i + 2, normal);
+    }
+
+    private int AddVertex(Vector3 position, Vector3 normal, Color32 color)
+    {
+        positions.Add(position);
+        normals.Add(normal);
+        colors.Add(color);
+        return positions.Count - 1;
     }
 
     private void Wind(int a, int b, int c, Vector3 normal)
