@@ -57,22 +57,15 @@ public sealed class PlaySpaceTests
     [InlineData(540, 960)]
     [InlineData(1080, 2340)]
     [InlineData(1280, 720)]
-    public void TheFieldOfViewSpansTheWidthOfThePortraitReferenceScreen(int width, int height)
+    public void TheFieldOfViewSpansTheScreensShorterSide(int width, int height)
     {
         using RunHarness run = RunHarness.Start(OvixSceneCatalog.CampaignHighway, withSceneContent: true, width: width, height: height);
         run.Host.Step(120);
         Camera camera = Camera.Main!;
 
-        // Screens narrower than the reference keep its width; wider ones keep its height and see more at the sides.
-        if ((float)width / height <= PortraitLens.ReferenceAspect)
-        {
-            Assert.Equal(47f, CameraView.WidthDegrees(camera), 1);
-        }
-        else
-        {
-            float referenceHeight = 2f * MathF.Atan(MathF.Tan(47f * 0.5f * MathX.Deg2Rad) * 1920f / 1080f) * MathX.Rad2Deg;
-            Assert.Equal(referenceHeight, CameraView.HeightDegrees(camera), 1);
-        }
+        // A portrait screen keeps the composed width and sees more above and below; a landscape one keeps it as its height.
+        float across = width <= height ? CameraView.WidthDegrees(camera) : CameraView.HeightDegrees(camera);
+        Assert.Equal(47f, across, 1);
     }
 
     private static BonusGateView? LoadGateTemplate() => TarvenholtDefaults.LoadGateTemplate();

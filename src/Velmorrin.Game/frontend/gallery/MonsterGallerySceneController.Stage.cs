@@ -109,7 +109,7 @@ public sealed partial class MonsterGallerySceneController
         }
 
         framedAspect = stageCamera.Aspect;
-        PortraitLens.Apply(stageCamera, FieldOfView);
+        PortraitLens.ApplyKeepingReferenceFrame(stageCamera, FieldOfView);
     }
 
     private Material LitMaterial(string name, Color color, float metallic, float smoothness)
