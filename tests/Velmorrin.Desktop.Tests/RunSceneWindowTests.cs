@@ -18,17 +18,18 @@ public sealed class RunSceneWindowTests : IDisposable
     // The road surface's unlit colour, the same in every run scene.
     private static readonly (int R, int G, int B) Road = (24, 29, 38);
 
-    // Each run scene's own sky colour (its camera's clear colour) in 8-bit channels. On the
-    // highway the follow camera looks down far enough that no sky shows; the ground fills the top.
+    // Each run scene's own sky straight ahead at the top of a portrait screen, in 8-bit channels:
+    // the highway's glow above its hills, the evacuation's dusk (its camera's clear colour), the
+    // dead city's night between its blocks, whose walls fill the top corner.
     [WindowFact]
     public void EveryRunSceneStartsStagedUnderItsOwnSky()
     {
-        AssertStaged("Ovix_Highway", null, "level 1");
-        AssertStaged("Ovix_Evacuation", (23, 18, 20), "level 1");
-        AssertStaged("Ovix_DeadCity", (13, 18, 18), "level 2");
+        AssertStaged("Ovix_Highway", (23, 29, 43), false, "level 1");
+        AssertStaged("Ovix_Evacuation", (23, 18, 20), false, "level 1");
+        AssertStaged("Ovix_DeadCity", (5, 6, 8), true, "level 2");
     }
 
-    private void AssertStaged(string scene, (int R, int G, int B)? sky, string level)
+    private void AssertStaged(string scene, (int R, int G, int B) sky, bool city, string level)
     {
         string png = Path.Combine(folder, scene + ".png");
         string data = Path.Combine(folder, scene + "-data");
@@ -37,15 +38,13 @@ public sealed class RunSceneWindowTests : IDisposable
         Assert.True(code == 0, $"{scene}: the program failed with {code}:\n{output}");
 
         var picture = Picture.Load(png);
-        (byte r, byte g, byte b) top = picture.Pixel(2, 2);
+        (byte r, byte g, byte b) top = picture.Pixel(picture.Width / 2, 2);
+        (byte r, byte g, byte b) corner = picture.Pixel(2, 2);
         (byte r, byte g, byte b) road = picture.Pixel(picture.Width / 2, picture.Height * 97 / 100);
-        if (sky is { } expectedSky)
+        Assert.True(Near(top, sky), $"{scene}: the sky is {top}, expected about {sky}");
+        if (city)
         {
-            Assert.True(Near(top, expectedSky), $"{scene}: the sky is {top}, expected about {expectedSky}");
-        }
-        else
-        {
-            Assert.True(top.r + top.g + top.b > road.r + road.g + road.b + 30, $"{scene}: the roadside ground {top} is not lit against the road {road}");
+            Assert.True(corner.r + corner.g + corner.b > top.r + top.g + top.b + 60, $"{scene}: the top corner {corner} shows no building against the sky {top}");
         }
 
         // The camera follows the squad down the road built under it.

@@ -12,6 +12,7 @@ public static class GameScenes
     public static void RegisterAll(SceneCatalog catalog)
     {
         Run.RunSceneContent.Register(catalog);
+        Base.BaseSceneContent.Register(catalog);
         Frontend.MonsterGalleryScene.Register(catalog);
         Frontend.StartupSceneContent.Register(catalog);
         foreach (string name in OvixSceneCatalog.All)

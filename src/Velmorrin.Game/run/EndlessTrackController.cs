@@ -3,6 +3,7 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.StandIns;
 
 namespace Velmorrin.Game.Run;
 
@@ -74,6 +75,10 @@ public sealed class EndlessTrackController : Component
             float centerZ = CenterOf(i);
             Transform segment = TrackBuilder.BuildReusableSegment(root, gameConfig.Road, visuals, runtimeMaterials, i, centerZ, segmentLength);
             TrackDecorationBuilder.BuildReusableSegment(segment, gameConfig.Road, visuals, i, centerZ, segmentLength);
+            if (game.IsAlive() && game!.IsDeadCityMode)
+            {
+                DeadCityBlock.BuildReusableSegment(segment, gameConfig.Road, i, centerZ, segmentLength);
+            }
             segments.Add(new SegmentSlot(segment, centerZ));
         }
     }

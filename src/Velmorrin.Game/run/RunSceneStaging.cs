@@ -3,6 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation;
 
 namespace Velmorrin.Game.Run;
 
@@ -46,7 +47,7 @@ internal static class RunSceneStaging
         VisualSettings visuals = config.Visuals;
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.ClearColor = visuals.background;
-        camera.FieldOfView = config.Camera.baseFieldOfView;
+        PortraitLens.Apply(camera, config.Camera.baseFieldOfView);
         camera.AllowHdr = false;
         foreach (PostProcessVolume volume in SceneObject.FindAll<PostProcessVolume>())
         {

@@ -4,12 +4,14 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation;
 
 namespace Velmorrin.Game.Run;
 
 /// <summary>
 /// After each frame's updates: eases the camera behind and above the squad, looks a little ahead
-/// of it and a little further down, and widens the view as the formation grows wider.
+/// of it and a little further down, and widens the view as the formation grows wider. The field of
+/// view is the width of the view on the portrait reference screen (see <see cref="PortraitLens"/>).
 /// </summary>
 public sealed class RunnerCameraController : Component
 {
@@ -50,6 +52,7 @@ public sealed class RunnerCameraController : Component
         Vector2 range = s.crowdWidthRange;
         float t = range.X == range.Y ? 0f : MathX.Clamp01((squad.HalfWidth - range.X) / (range.Y - range.X));
         float wanted = s.baseFieldOfView + (s.wideFieldOfView - s.baseFieldOfView) * t;
-        gameCamera.FieldOfView += (wanted - gameCamera.FieldOfView) * MathX.Clamp01(delta * s.zoomSharpness);
+        float current = PortraitLens.ComposedOf(gameCamera);
+        PortraitLens.Apply(gameCamera, current + (wanted - current) * MathX.Clamp01(delta * s.zoomSharpness));
     }
 }

@@ -4,6 +4,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Run;
+using Velmorrin.Testing;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Run;
@@ -48,6 +49,7 @@ public sealed class FollowCameraTests
         Assert.Equal(aimPitch + 5.5f, pitch, 1);
     }
 
+    // The test screen is the portrait reference screen, whose width the field of view spans.
     [Theory]
     [InlineData(1, 47f)]
     [InlineData(48, 51f)]
@@ -61,7 +63,7 @@ public sealed class FollowCameraTests
 
         run.Host.Step(240);
 
-        Assert.Equal(fieldOfView, Camera.Main!.FieldOfView, 2);
+        Assert.Equal(fieldOfView, CameraView.WidthDegrees(Camera.Main!), 1);
     }
 
     [Fact]
@@ -73,6 +75,6 @@ public sealed class FollowCameraTests
 
         run.Host.Step(240);
 
-        Assert.Equal(settings.baseFieldOfView, Camera.Main!.FieldOfView, 2);
+        Assert.Equal(settings.baseFieldOfView, CameraView.WidthDegrees(Camera.Main!), 1);
     }
 }

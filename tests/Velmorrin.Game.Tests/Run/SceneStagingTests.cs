@@ -5,6 +5,7 @@ using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Testing;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Run;
@@ -22,7 +23,7 @@ public sealed class SceneStagingTests
         Assert.NotNull(camera.Owner.Get<AudioListener>());
         Assert.Equal(visuals.background, camera.ClearColor);
         Assert.Equal(CameraClearMode.SolidColor, camera.ClearMode);
-        Assert.Equal(run.Game.Config.Camera.baseFieldOfView, camera.FieldOfView);
+        Assert.Equal(run.Game.Config.Camera.baseFieldOfView, CameraView.WidthDegrees(camera), 1);
         Assert.Equal(1000f, camera.FarClip);
         Assert.False(camera.AllowHdr);
 

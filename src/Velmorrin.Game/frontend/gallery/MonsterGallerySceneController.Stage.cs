@@ -3,6 +3,7 @@ using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
+using Velmorrin.Game.Presentation;
 
 namespace Velmorrin.Game.Frontend;
 
@@ -22,8 +23,7 @@ public sealed partial class MonsterGallerySceneController
     private static readonly Vector3 CameraPosition = new(0f, 2.75f, -7.4f);
     private static readonly Vector3 CameraTarget = new(0f, 1.75f, 0f);
 
-    /// <summary>Half the width the camera keeps in view at the stand, so a model turning at display size stays whole.</summary>
-    private const float FramedHalfWidth = MonsterGalleryActor.DisplaySize * 0.55f;
+    private const float FieldOfView = 38f;
 
     private readonly List<Material> stageMaterials = new();
     private Camera? stageCamera;
@@ -89,7 +89,6 @@ public sealed partial class MonsterGallerySceneController
         camera.ClearColor = Backdrop;
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraTarget);
-        camera.FieldOfView = 38f;
         camera.NearClip = 0.1f;
         camera.FarClip = 45f;
         camera.AllowHdr = true;
@@ -98,9 +97,9 @@ public sealed partial class MonsterGallerySceneController
     }
 
     /// <summary>
-    /// On screens narrower than the stage was composed for (portrait phones and windows), the
-    /// camera backs away along its own line of sight until the display width fits; it never
-    /// comes closer than its composed place.
+    /// The stage was composed on the portrait reference screen, where the model and the pedestal
+    /// sit between the top bar and the details panel; the lens keeps that frame on every screen,
+    /// again whenever the window changes shape.
     /// </summary>
     private void FrameStage()
     {
@@ -110,12 +109,7 @@ public sealed partial class MonsterGallerySceneController
         }
 
         framedAspect = stageCamera.Aspect;
-        Vector3 line = CameraPosition - CameraTarget;
-        float composed = line.Length();
-        float halfWidthTan = MathF.Tan(stageCamera.FieldOfView * 0.5f * MathX.Deg2Rad) * MathF.Max(framedAspect, 0.01f);
-        float distance = MathF.Max(composed, FramedHalfWidth / halfWidthTan);
-        stageCamera.Transform.Position = CameraTarget + (line / composed * distance);
-        stageCamera.FarClip = MathF.Max(45f, distance + 20f);
+        PortraitLens.ApplyKeepingReferenceFrame(stageCamera, FieldOfView);
     }
 
     private Material LitMaterial(string name, Color color, float metallic, float smoothness)

@@ -1,10 +1,13 @@
+using System.Numerics;
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Input;
 using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Presentation;
 using Velmorrin.Testing;
 using Xunit;
 using static Velmorrin.Game.Tests.Frontend.GalleryModels;
@@ -162,6 +165,34 @@ public sealed class MonsterGallerySceneTests
 
         Assert.InRange(g.Actor.PlaybackAge, 0.99f, 1.03f);
         Assert.InRange(g.Actor.Graph!.Time, 0.99f, 1.03f);
+    }
+
+    // The stage was composed on the portrait reference screen: the model and the pedestal's rim
+    // stand between the top bar (from 0.865 of the height) and the details panel (up to 0.31).
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheModelAndThePedestalRimStandBetweenTheTopBarAndTheDetailsPanel(int width, int height)
+    {
+        using var g = new GalleryHost(width: width, height: height);
+        Camera camera = Camera.Main!;
+        Assert.True(Vector3.Distance(new Vector3(0f, 2.75f, -7.4f), camera.Transform.Position) < 0.001f, "the camera stays where the stage puts it");
+
+        const float rimY = 0.434f, rim = 1.1f;
+        foreach (Vector3 point in new[] { new Vector3(0f, rimY, -rim), new Vector3(0f, rimY, rim), new Vector3(-rim, rimY, 0f), new Vector3(rim, rimY, 0f) })
+        {
+            Vector2 onScreen = CameraView.ScreenFraction(camera, point)!.Value;
+            Assert.True(onScreen.Y > 0.31f && onScreen.X is > 0f and < 1f, $"{width}x{height}: the pedestal rim at {point} shows at {onScreen}");
+        }
+
+        Assert.True(ModelBounds.TryGet(g.Actor.ModelObject!, out Bounds model));
+        foreach (Vector3 corner in CameraView.Corners(model))
+        {
+            Vector2 onScreen = CameraView.ScreenFraction(camera, corner)!.Value;
+            Assert.True(onScreen.Y < 0.865f && onScreen.X is > 0f and < 1f, $"{width}x{height}: the model's corner {corner} shows at {onScreen}");
+        }
     }
 
     [Fact]
