@@ -20,6 +20,7 @@ public abstract class Graphic : InterfaceComponent
     private bool geometryDirty = true;
     private Vector2 builtSize = new(float.NaN, float.NaN);
     private float builtPixelScale = float.NaN;
+    private bool effectsDependOnPixelScale;
     private Vector2 laidOutSize;
 
     public Color Color
@@ -153,7 +154,7 @@ public abstract class Graphic : InterfaceComponent
 
     private void RebuildIfNeeded(InterfaceMesh mesh, float pixelScale)
     {
-        bool scaleChanged = DependsOnPixelScale && pixelScale != builtPixelScale;
+        bool scaleChanged = (DependsOnPixelScale || effectsDependOnPixelScale) && pixelScale != builtPixelScale;
         if (!geometryDirty && !scaleChanged && laidOutSize == builtSize)
         {
             return;
@@ -164,16 +165,19 @@ public abstract class Graphic : InterfaceComponent
         builtPixelScale = pixelScale;
         PixelScale = pixelScale;
         mesh.Clear();
+        mesh.PixelScale = pixelScale;
         BuildMesh(mesh);
         int vertexCount = mesh.VertexCount;
         int indexCount = mesh.IndexCount;
         int segmentCount = mesh.SegmentCount;
+        effectsDependOnPixelScale = false;
         IReadOnlyList<Objects.Component> components = Owner.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is IMeshEffect effect && components[i].IsActiveAndEnabled)
             {
                 effect.ModifyMesh(mesh, vertexCount, indexCount, segmentCount);
+                effectsDependOnPixelScale |= effect.DependsOnPixelScale;
             }
         }
 

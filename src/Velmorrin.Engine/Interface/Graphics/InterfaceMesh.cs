@@ -25,6 +25,9 @@ public sealed class InterfaceMesh
 
     public int IndexCount { get; private set; }
 
+    /// <summary>Screen pixels per local unit of the build in progress (the canvas scale times element scales).</summary>
+    public float PixelScale { get; internal set; } = 1f;
+
     public int TriangleCount => IndexCount / 3;
 
     public int SegmentCount { get; private set; }
