@@ -40,10 +40,12 @@ internal sealed class RunHarness : IDisposable
         Action? select = null,
         bool withSceneContent = false,
         int seed = 1234,
-        bool withArt = false)
+        bool withArt = false,
+        int width = 1080,
+        int height = 1920)
     {
         ResetStatics();
-        var host = new TestHost(seed: seed);
+        var host = new TestHost(seed: seed, width: width, height: height);
         if (withArt)
         {
             StandInArt.Register(host.Runtime.Resources);
