@@ -43,13 +43,21 @@ public static class Program
             return EngineBenchmark.Run(options.Benchmark);
         }
 
+        // A mistyped scene is refused before a window opens or the data folder is touched.
+        var scenes = new Engine.Scenes.SceneCatalog();
+        RegisterScenes(scenes);
+        if (FirstScene.Refuse(options.Scene, scenes) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+
         var clock = new ProcessClock();
         using var log = new DesktopLog(options.DataFolder, clock);
         try
         {
             using var host = new DesktopHost(options, clock);
-            ShowcaseScenes.Register(host.Runtime.Catalog);
-            GameScenes.RegisterAll(host.Runtime.Catalog);
+            RegisterScenes(host.Runtime.Catalog);
             return host.Run(catalog => FirstScene.Choose(options.Scene, catalog), GameAssembly.Reference);
         }
         catch (Exception exception)
@@ -57,5 +65,11 @@ public static class Program
             Log.Exception(exception, "The desktop host");
             return 1;
         }
+    }
+
+    private static void RegisterScenes(Engine.Scenes.SceneCatalog catalog)
+    {
+        ShowcaseScenes.Register(catalog);
+        GameScenes.RegisterAll(catalog);
     }
 }
