@@ -15,7 +15,7 @@ using Xunit;
 namespace Velmorrin.Game.Tests.Screens;
 
 /// <summary>
-/// Every panel, page and overlay, portrait and landscape, with the readability pass raising the
+/// Every panel, page and overlay and the showroom, portrait and landscape, with the readability pass raising the
 /// texts as the game does: no letter of a title or label lies under a control beside it.
 /// </summary>
 public sealed class TextClearOfControlsTests
@@ -121,6 +121,19 @@ public sealed class TextClearOfControlsTests
         }
 
         run.Host.Step(200);
+        Assert.Empty(TextUnderControls.Find());
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Showroom(int width, int height)
+    {
+        using var gallery = new GalleryHost(width: width, height: height);
+        MobileTextReadability.Install();
+
+        gallery.Host.Step(40);
+
         Assert.Empty(TextUnderControls.Find());
     }
 
