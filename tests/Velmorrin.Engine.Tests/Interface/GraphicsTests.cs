@@ -100,6 +100,26 @@ public sealed class GraphicsTests
         AssertBorderAllRound(RenderListPicture.Draw(InterfaceSystem.Current.BuildRenderList(), 540, 960), frame.ScreenRect);
     }
 
+    // A world canvas's units have no size on the screen, so there the distance stands as given.
+    [Fact]
+    public void OutlineOnAWorldCanvasKeepsItsOwnDistance()
+    {
+        using var host = new TestHost(width: 540, height: 960);
+        host.LoadEmptyScene();
+        Engine.Objects.SceneObject marker = Engine.Objects.SceneObject.Create("Marker");
+        RectBox box = marker.Add<RectBox>();
+        box.SizeDelta = new Vector2(2f, 1f);
+        marker.Add<Canvas>().Mode = CanvasMode.WorldSpace;
+        Image face = Ui.Image("Face", box, Vector2.Zero, Vector2.One, Color.White);
+        Ui.AddOutline(face, Color.Black, new Vector2(0.05f, -0.05f));
+        host.Step();
+
+        InterfaceRenderList list = InterfaceSystem.Current.BuildRenderList();
+
+        float width = list.Vertices.ToArray().Max(v => v.Position.X) - list.Vertices.ToArray().Min(v => v.Position.X);
+        Assert.Equal(2.1f, width, 3);
+    }
+
     [Fact]
     public void CustomGraphicRebuildsWhenItsColourOrSizeChanges()
     {

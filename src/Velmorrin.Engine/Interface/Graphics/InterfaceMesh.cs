@@ -25,8 +25,8 @@ public sealed class InterfaceMesh
 
     public int IndexCount { get; private set; }
 
-    /// <summary>Screen pixels per local unit of the build in progress (the canvas scale times element scales).</summary>
-    public float PixelScale { get; internal set; } = 1f;
+    /// <summary>One screen pixel in local units for the build in progress; 0 on a world canvas, where it has no fixed size.</summary>
+    public float PixelSize { get; internal set; } = 1f;
 
     public int TriangleCount => IndexCount / 3;
 

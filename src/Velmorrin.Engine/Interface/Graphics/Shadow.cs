@@ -26,11 +26,11 @@ public class Shadow : InterfaceComponent, IMeshEffect
     /// <summary>
     /// The distance, each non-zero part at least one screen pixel long: a canvas drawn below its
     /// reference size shrinks a one-unit border under a pixel, and so thin a strip covers a
-    /// pixel centre on some edges only.
+    /// pixel centre on some edges only. On a world canvas the distance stands as it is.
     /// </summary>
     protected Vector2 ScreenDistance(InterfaceMesh mesh)
     {
-        float pixel = 1f / MathF.Max(1e-4f, mesh.PixelScale);
+        float pixel = mesh.PixelSize;
         return new Vector2(AtLeast(effectDistance.X, pixel), AtLeast(effectDistance.Y, pixel));
     }
 
