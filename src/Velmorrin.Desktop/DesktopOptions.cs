@@ -6,7 +6,7 @@ namespace Velmorrin.Desktop;
 /// <summary>The command line, parsed. The services read <see cref="DataFolder"/> for where the profile and caches live.</summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = """
+    public const string Usage = $"""
         Usage: Velmorrin [options]
           --scene NAME          start in this scene instead of the game's first scene
           --frames N            quit after N frames (frames then last 1/60 s each and run unthrottled)
@@ -19,6 +19,7 @@ public sealed class DesktopOptions
           --benchmark interface lay out, hit-test and batch a headless interface of 1,000 elements per frame
           --dump-level N        print expedition level N's run configuration (and its pressure scene's) as text and exit
           --hold KEY:FROM-TO,.. hold keys over frame ranges (a capture that steers: D:20-140,A:160-280)
+                                keys: {Input.KeyNames.Listing}
           --click NAME@FRAME,.. click the centre of the interface element NAME on that frame (Shop@40)
           --bot                 a bot plays the run (an invulnerable squad) and the frames per second are printed
           --squad N --horde M   with --bot: bring the squad to N fighters and keep M monsters on the road
@@ -74,6 +75,14 @@ public sealed class DesktopOptions
     /// <summary>Fixed 1/60 s frames as fast as possible: a run with a frame limit is a capture, not play.</summary>
     public bool FixedStep => Frames is not null;
 
+    private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
+    {
+        "--scene", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--check-image", "--benchmark", "--dump-level",
+        "--squad", "--horde", "--simulate", "--seed", "--seconds", "--hold", "--click",
+    };
+
+    private static readonly HashSet<string> FlagOptions = new(StringComparer.Ordinal) { "--help", "-h", "--count-launches", "--count-frames", "--bot" };
+
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -106,7 +115,14 @@ public sealed class DesktopOptions
                 continue;
             }
 
-            if (i + 1 >= args.Count)
+            if (!ValueOptions.Contains(name))
+            {
+                error = $"Unknown option {name}.";
+                return null;
+            }
+
+            // "--scene --frames 10" lacks the scene; it does not ask for a scene named "--frames".
+            if (i + 1 >= args.Count || IsOptionName(args[i + 1]))
             {
                 error = $"{name} needs a value.";
                 return null;
@@ -117,11 +133,11 @@ public sealed class DesktopOptions
             {
                 case "--scene": options.Scene = value; break;
                 case "--frames": options.Frames = PositiveInt(name, value, ref error); break;
-                case "--screenshot": options.Screenshot = Path.GetFullPath(value); break;
-                case "--data-dir": options.DataDirectory = Path.GetFullPath(value); break;
+                case "--screenshot": options.Screenshot = FullPath(name, value, ref error); break;
+                case "--data-dir": options.DataDirectory = FullPath(name, value, ref error); break;
                 case "--width": options.Width = PositiveInt(name, value, ref error) ?? options.Width; break;
                 case "--height": options.Height = PositiveInt(name, value, ref error) ?? options.Height; break;
-                case "--check-image": options.CheckImage = Path.GetFullPath(value); break;
+                case "--check-image": options.CheckImage = FullPath(name, value, ref error); break;
                 case "--benchmark": options.Benchmark = value; break;
                 case "--dump-level": options.DumpLevel = PositiveInt(name, value, ref error); break;
                 case "--squad": options.BotSquad = PositiveInt(name, value, ref error) ?? 0; break;
@@ -137,7 +153,6 @@ public sealed class DesktopOptions
                     options.Clicks = value;
                     Input.ScriptedClicks.Parse(value, out error);
                     break;
-                default: error = $"Unknown option {name}."; break;
             }
 
             if (error is not null)
@@ -147,6 +162,28 @@ public sealed class DesktopOptions
         }
 
         return options;
+    }
+
+    private static bool IsOptionName(string arg) => ValueOptions.Contains(arg) || FlagOptions.Contains(arg);
+
+    /// <summary>A file or folder named on the command line, made absolute; an empty or malformed one is an error, not a crash.</summary>
+    private static string? FullPath(string name, string value, ref string? error)
+    {
+        if (!string.IsNullOrWhiteSpace(value))
+        {
+            try
+            {
+                return Path.GetFullPath(value);
+            }
+            catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                error = $"{name} cannot use the path '{value}': {exception.Message}";
+                return null;
+            }
+        }
+
+        error = $"{name} needs a path, not an empty one.";
+        return null;
     }
 
     private static int? PositiveInt(string name, string value, ref string? error)

@@ -1,6 +1,7 @@
 using Velmorrin.Desktop.Showcase;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Scenes;
+using Velmorrin.Game.App;
 
 namespace Velmorrin.Desktop;
 
@@ -12,6 +13,20 @@ internal static class FirstScene
 
     /// <summary>Opened instead while the game registers no start-up scene.</summary>
     public const string Fallback = ShowcaseScenes.Showcase3D;
+
+    /// <summary>Why the requested scene cannot open (with every name that can), or null when it can or none was asked for.</summary>
+    public static string? Refuse(string? requested, SceneCatalog catalog)
+    {
+        if (requested is null || catalog.Contains(requested))
+        {
+            return null;
+        }
+
+        // The game's own scenes first, in the game's order, then the showcases.
+        IEnumerable<string> names = OvixSceneCatalog.All.Where(catalog.Contains)
+            .Concat(catalog.Names.Except(OvixSceneCatalog.All).Order(StringComparer.Ordinal));
+        return $"There is no scene '{requested}'. Scenes: {string.Join(", ", names)}.";
+    }
 
     public static string Choose(string? requested, SceneCatalog catalog)
     {

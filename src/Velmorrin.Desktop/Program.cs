@@ -47,6 +47,15 @@ public static class Program
             return EngineBenchmark.Run(options.Benchmark);
         }
 
+        // A mistyped scene is refused before a window opens or the data folder is touched.
+        var scenes = new Engine.Scenes.SceneCatalog();
+        RegisterScenes(scenes);
+        if (FirstScene.Refuse(options.Scene, scenes) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+
         // Before the log: a second copy must not touch the first one's files, its log included.
         // It stops rather than play unsaved: whatever the player did there would be lost.
         using DataFolderLock folderLock = DataFolderLock.Take(options.DataFolder);
@@ -66,8 +75,7 @@ public static class Program
         try
         {
             using var host = new DesktopHost(options, clock);
-            ShowcaseScenes.Register(host.Runtime.Catalog);
-            GameScenes.RegisterAll(host.Runtime.Catalog);
+            RegisterScenes(host.Runtime.Catalog);
             return host.Run(catalog => FirstScene.Choose(options.Scene, catalog), GameAssembly.Reference);
         }
         catch (Exception exception)
@@ -75,5 +83,11 @@ public static class Program
             Log.Exception(exception, "The desktop host");
             return 1;
         }
+    }
+
+    private static void RegisterScenes(Engine.Scenes.SceneCatalog catalog)
+    {
+        ShowcaseScenes.Register(catalog);
+        GameScenes.RegisterAll(catalog);
     }
 }

@@ -16,10 +16,16 @@ internal sealed class DesktopAudio : IDesktopFrameService
 
     public DesktopAudio(GameRuntime runtime)
     {
-        if (!TryOpenDevice())
+        bool opened = TryOpenDevice(out string? held);
+        if (!opened)
         {
-            Log.Info("No audio device: the game runs without sound.");
+            Log.Info(held is null ? "No audio device: the game runs without sound." : $"No audio device: the game runs without sound ({held}).");
             return;
+        }
+
+        if (held is not null)
+        {
+            Log.Info($"The audio device opened; {held}.");
         }
 
         backend = new RaylibAudioBackend();
@@ -48,10 +54,12 @@ internal sealed class DesktopAudio : IDesktopFrameService
         Raylib.CloseAudioDevice();
     }
 
-    private static bool TryOpenDevice()
+    private static bool TryOpenDevice(out string? held)
     {
-        // A machine without sound makes the library warn at length; that is expected, so only
-        // errors get through while it tries, and our one line above says what happened.
+        // A machine without sound makes both libraries warn at length; that is expected, so only
+        // the graphics library's errors get through while it tries, and our one line says what happened.
+        held = null;
+        bool capturing = AlsaMessages.Capture();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
@@ -66,6 +74,11 @@ internal sealed class DesktopAudio : IDesktopFrameService
         finally
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+            if (capturing)
+            {
+                held = AlsaMessages.Summary;
+                AlsaMessages.Release();
+            }
         }
     }
 }

@@ -26,11 +26,17 @@ internal sealed class ScriptedKeys : IDesktopFrameService
         {
             string[] keyAndRange = part.Split(':');
             string[] range = keyAndRange.Length == 2 ? keyAndRange[1].Split('-') : Array.Empty<string>();
-            if (keyAndRange.Length != 2 || !Enum.TryParse(keyAndRange[0], ignoreCase: true, out Key key) || range.Length != 2 ||
+            if (keyAndRange.Length != 2 || range.Length != 2 ||
                 !int.TryParse(range[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int from) ||
                 !int.TryParse(range[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int to) || from < 0 || to <= from)
             {
-                error = $"--hold needs KEY:FROM-TO entries separated by commas, not '{part}'.";
+                error = $"--hold needs KEY:FROM-TO entries separated by commas (FROM below TO), not '{part}'.";
+                return null;
+            }
+
+            if (!KeyNames.TryParse(keyAndRange[0], out Key key))
+            {
+                error = $"--hold does not know the key '{keyAndRange[0]}'; keys are {KeyNames.Listing}.";
                 return null;
             }
 

@@ -43,8 +43,12 @@ public static class ShowcaseScenes
 
     public const string ShowcaseBriefing = "ShowcaseBriefing";
 
+    /// <summary>The base camp of a player past the tutorial, on a profile in memory.</summary>
+    public const string ShowcaseBase = "ShowcaseBase";
+
     public static void Register(SceneCatalog catalog)
     {
+        catalog.Register(ShowcaseBase, _ => ShowcaseBaseScene.Build());
         catalog.Register(ShowcaseRunHud, _ => ShowcaseRunHudScene.Build(RunHudStage.Playing));
         catalog.Register(ShowcaseRunPause, _ => ShowcaseRunHudScene.Build(RunHudStage.Paused));
         catalog.Register(ShowcaseRunVictory, _ => ShowcaseRunHudScene.Build(RunHudStage.Victory));

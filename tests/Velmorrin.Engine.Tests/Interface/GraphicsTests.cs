@@ -70,6 +70,56 @@ public sealed class GraphicsTests
         Assert.Equal(4, panel.Geometry.VertexCount);
     }
 
+    // A canvas authored for 1080 x 1920 draws at half size on a 540 x 960 window and at two
+    // thirds on 1280 x 720: an outline one unit wide would be a fraction of a pixel there, and
+    // a strip that thin lands on a pixel centre on some edges only.
+    [Theory]
+    [InlineData(540, 960, 0f)]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(540, 960, 1f)]
+    [InlineData(540, 960, 1.5f)]
+    [InlineData(1280, 720, 0.3f)]
+    [InlineData(1280, 720, 1.2f)]
+    [InlineData(1080, 1920, 1.5f)]
+    public void OutlinedPanelShowsItsBorderOnAllFourEdges(int width, int height, float shift)
+    {
+        using var host = new TestHost(width: width, height: height);
+        host.LoadEmptyScene();
+        Canvas canvas = Ui.Canvas("Menu", 0, new Vector2(1080, 1920));
+        RectBox frame = Ui.FixedRect("Frame", canvas.Rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(shift, shift), new Vector2(301, 151));
+        Image panel = frame.Owner.Add<Image>();
+        panel.Color = new Color(0.2f, 0.2f, 0.2f, 1f);
+        Ui.AddOutline(panel, Color.White, new Vector2(1, -1));
+        host.Step();
+
+        AssertBorderAllRound(RenderListPicture.Draw(InterfaceSystem.Current.BuildRenderList(), width, height), frame.ScreenRect);
+
+        // A window resized to another scale keeps the border a pixel wide.
+        host.Runtime.Screen.Resize(540, 960);
+        host.Step();
+        AssertBorderAllRound(RenderListPicture.Draw(InterfaceSystem.Current.BuildRenderList(), 540, 960), frame.ScreenRect);
+    }
+
+    // A world canvas's units have no size on the screen, so there the distance stands as given.
+    [Fact]
+    public void OutlineOnAWorldCanvasKeepsItsOwnDistance()
+    {
+        using var host = new TestHost(width: 540, height: 960);
+        host.LoadEmptyScene();
+        Engine.Objects.SceneObject marker = Engine.Objects.SceneObject.Create("Marker");
+        RectBox box = marker.Add<RectBox>();
+        box.SizeDelta = new Vector2(2f, 1f);
+        marker.Add<Canvas>().Mode = CanvasMode.WorldSpace;
+        Image face = Ui.Image("Face", box, Vector2.Zero, Vector2.One, Color.White);
+        Ui.AddOutline(face, Color.Black, new Vector2(0.05f, -0.05f));
+        host.Step();
+
+        InterfaceRenderList list = InterfaceSystem.Current.BuildRenderList();
+
+        float width = list.Vertices.ToArray().Max(v => v.Position.X) - list.Vertices.ToArray().Min(v => v.Position.X);
+        Assert.Equal(2.1f, width, 3);
+    }
+
     [Fact]
     public void CustomGraphicRebuildsWhenItsColourOrSizeChanges()
     {
@@ -138,6 +188,25 @@ public sealed class GraphicsTests
         Assert.Equal(31000, hits[0].SortOrder);
         shade.Owner.SetActive(false);
         Assert.Same(card, InterfaceSystem.Current.HitTest(new Vector2(540, 960)));
+    }
+
+    private static void AssertBorderAllRound(RenderListPicture picture, Rect rect)
+    {
+        var face = new Vector3(0.2f);
+        int cx = (int)rect.Center.X;
+        int cy = (int)rect.Center.Y;
+        Assert.Equal(face, picture.Pixel(cx, cy));
+        foreach ((string edge, int dx, int dy) in new[] { ("left", -1, 0), ("right", 1, 0), ("bottom", 0, -1), ("top", 0, 1) })
+        {
+            int x = cx, y = cy;
+            while (picture.Pixel(x, y) == face)
+            {
+                x += dx;
+                y += dy;
+            }
+
+            Assert.True(picture.Pixel(x, y).X > 0.9f, $"the {edge} edge of {rect} has no border at ({x}, {y})");
+        }
     }
 
     private static float Area(InterfaceMesh mesh)

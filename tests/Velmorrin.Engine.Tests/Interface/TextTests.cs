@@ -117,6 +117,51 @@ public sealed class TextTests
         Assert.True(text.Face.Atlas.Pages[0].Pixels.Any(p => p.A > 200), "glyph coverage was rendered into the page");
     }
 
+    // The font's own white square is thin and small, so a consent line's box read as a missing glyph.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void BoxMarkIsDrawnAsAnEvenSquareFrameTallerThanTheCapitals(int width, int height)
+    {
+        using var host = new TestHost(width: width, height: height);
+        host.LoadEmptyScene();
+        Canvas canvas = Ui.Canvas("Menu", 0, new Vector2(1080, 1920));
+        Ui.Text("Consent", canvas.Rect, "□ Я ПРОЧИТАЛ", 23, Color.White, Alignment.MiddleCenter, Vector2.Zero, Vector2.One);
+
+        InterfaceRenderList list = InterfaceSystem.Current.BuildRenderList();
+        var picture = RenderListPicture.Draw(list, width, height);
+        DrawCommand plain = Assert.Single(list.Commands.ToArray(), c => c.Texture is null);
+        Assert.Equal(4 * 6, plain.IndexCount);
+        UiVertex[] frame = list.Indices.Slice(plain.IndexStart, plain.IndexCount).ToArray().Select(i => list.Vertices[i]).ToArray();
+        float left = frame.Min(v => v.Position.X), right = frame.Max(v => v.Position.X);
+        float bottom = frame.Min(v => v.Position.Y), top = frame.Max(v => v.Position.Y);
+        Assert.Equal(right - left, top - bottom, 2);
+        float scale = canvas.ScaleFactor;
+        Assert.True(top - bottom > 0.75f * 23 * scale, $"the box is {top - bottom} px high at a font of {23 * scale} px");
+
+        // Each side is drawn equally thick, and the middle is left open.
+        int midX = (int)((left + right) / 2), midY = (int)((bottom + top) / 2);
+        int Run(int x, int y, int dx, int dy)
+        {
+            int n = 0;
+            while (picture.Pixel(x, y).X > 0.9f)
+            {
+                n++;
+                x += dx;
+                y += dy;
+            }
+
+            return n;
+        }
+
+        int bottomSide = Run(midX, (int)bottom, 0, 1);
+        Assert.InRange(bottomSide, 1, 3);
+        Assert.Equal(bottomSide, Run(midX, (int)MathF.Ceiling(top) - 1, 0, -1));
+        Assert.Equal(bottomSide, Run((int)left, midY, 1, 0));
+        Assert.Equal(bottomSide, Run((int)MathF.Ceiling(right) - 1, midY, -1, 0));
+        Assert.Equal(Vector3.Zero, picture.Pixel(midX, midY));
+    }
+
     [Fact]
     public void AMissingFontIsLoggedAndTextStillLaysOut()
     {

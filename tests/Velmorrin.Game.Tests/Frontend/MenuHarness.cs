@@ -41,10 +41,17 @@ internal sealed class MenuHarness : IDisposable
     public string ActiveScene => SceneFlow.ActiveSceneName;
 
     /// <param name="sceneContent">Builds what the scene ships with (an authored interface) before the controller comes.</param>
-    public static MenuHarness Start(Action<IKeyValueStore>? profile = null, bool requestLevels = false, bool enrolled = false, Action? sceneContent = null)
+    /// <param name="screen">The window size the menu is built for (the host's own size when none is given).</param>
+    public static MenuHarness Start(Action<IKeyValueStore>? profile = null, bool requestLevels = false, bool enrolled = false, Action? sceneContent = null,
+        (int Width, int Height)? screen = null)
     {
         ResetStatics();
         var harness = new MenuHarness(new EconomyHarness());
+        if (screen is { } size)
+        {
+            harness.Host.Runtime.Screen.Resize(size.Width, size.Height);
+        }
+
         harness.Open(profile, requestLevels, enrolled, sceneContent);
         return harness;
     }

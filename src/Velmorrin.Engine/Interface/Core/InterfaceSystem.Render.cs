@@ -42,7 +42,7 @@ public sealed partial class InterfaceSystem
                 continue;
             }
 
-            InterfaceMesh mesh = graphic.GetGeometry(MathF.Abs(rect.screenScale.X));
+            InterfaceMesh mesh = graphic.GetGeometry(MathF.Abs(rect.screenScale.X), onScreen: !world);
             if (mesh.IndexCount == 0)
             {
                 continue;

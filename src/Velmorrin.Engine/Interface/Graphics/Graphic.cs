@@ -20,6 +20,8 @@ public abstract class Graphic : InterfaceComponent
     private bool geometryDirty = true;
     private Vector2 builtSize = new(float.NaN, float.NaN);
     private float builtPixelScale = float.NaN;
+    private bool effectsDependOnPixelScale;
+    private bool builtOnScreen = true;
     private Vector2 laidOutSize;
 
     public Color Color
@@ -72,7 +74,7 @@ public abstract class Graphic : InterfaceComponent
         get
         {
             EnsureLayout();
-            return GetGeometry(float.IsNaN(builtPixelScale) ? 1f : builtPixelScale);
+            return GetGeometry(float.IsNaN(builtPixelScale) ? 1f : builtPixelScale, builtOnScreen);
         }
     }
 
@@ -99,7 +101,8 @@ public abstract class Graphic : InterfaceComponent
     /// <summary>Screen pixels per local unit for the current build (the canvas scale times element scales).</summary>
     protected float PixelScale { get; private set; } = 1f;
 
-    internal InterfaceMesh GetGeometry(float pixelScale)
+    /// <param name="onScreen">False on a world canvas, whose units have no fixed size in screen pixels.</param>
+    internal InterfaceMesh GetGeometry(float pixelScale, bool onScreen = true)
     {
         if (mesh is null || mesh.OwnerToken != this)
         {
@@ -107,7 +110,7 @@ public abstract class Graphic : InterfaceComponent
             geometryDirty = true;
         }
 
-        RebuildIfNeeded(mesh, pixelScale);
+        RebuildIfNeeded(mesh, pixelScale, onScreen);
         return mesh;
     }
 
@@ -151,9 +154,10 @@ public abstract class Graphic : InterfaceComponent
         geometryDirty = true;
     }
 
-    private void RebuildIfNeeded(InterfaceMesh mesh, float pixelScale)
+    private void RebuildIfNeeded(InterfaceMesh mesh, float pixelScale, bool onScreen)
     {
-        bool scaleChanged = DependsOnPixelScale && pixelScale != builtPixelScale;
+        bool scaleChanged = (DependsOnPixelScale && pixelScale != builtPixelScale) ||
+            (effectsDependOnPixelScale && (pixelScale != builtPixelScale || onScreen != builtOnScreen));
         if (!geometryDirty && !scaleChanged && laidOutSize == builtSize)
         {
             return;
@@ -162,18 +166,22 @@ public abstract class Graphic : InterfaceComponent
         geometryDirty = false;
         builtSize = laidOutSize;
         builtPixelScale = pixelScale;
+        builtOnScreen = onScreen;
         PixelScale = pixelScale;
         mesh.Clear();
+        mesh.PixelSize = onScreen ? 1f / MathF.Max(pixelScale, 1e-4f) : 0f;
         BuildMesh(mesh);
         int vertexCount = mesh.VertexCount;
         int indexCount = mesh.IndexCount;
         int segmentCount = mesh.SegmentCount;
+        effectsDependOnPixelScale = false;
         IReadOnlyList<Objects.Component> components = Owner.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is IMeshEffect effect && components[i].IsActiveAndEnabled)
             {
                 effect.ModifyMesh(mesh, vertexCount, indexCount, segmentCount);
+                effectsDependOnPixelScale |= effect.DependsOnPixelScale;
             }
         }
 

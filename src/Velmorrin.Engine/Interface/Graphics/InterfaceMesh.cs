@@ -25,6 +25,9 @@ public sealed class InterfaceMesh
 
     public int IndexCount { get; private set; }
 
+    /// <summary>One screen pixel in local units for the build in progress; 0 on a world canvas, where it has no fixed size.</summary>
+    public float PixelSize { get; internal set; } = 1f;
+
     public int TriangleCount => IndexCount / 3;
 
     public int SegmentCount { get; private set; }

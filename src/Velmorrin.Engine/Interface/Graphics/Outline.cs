@@ -9,8 +9,9 @@ public sealed class Outline : Shadow
     public override void ModifyMesh(InterfaceMesh mesh, int vertexCount, int indexCount, int segmentCount)
     {
         Color32 color = Color32.From(EffectColor);
-        float x = EffectDistance.X;
-        float y = EffectDistance.Y;
+        System.Numerics.Vector2 distance = ScreenDistance(mesh);
+        float x = distance.X;
+        float y = distance.Y;
         mesh.AddCopy(vertexCount, indexCount, segmentCount, new System.Numerics.Vector2(x, y), color, UseGraphicAlpha);
         mesh.AddCopy(vertexCount, indexCount, segmentCount, new System.Numerics.Vector2(x, -y), color, UseGraphicAlpha);
         mesh.AddCopy(vertexCount, indexCount, segmentCount, new System.Numerics.Vector2(-x, y), color, UseGraphicAlpha);

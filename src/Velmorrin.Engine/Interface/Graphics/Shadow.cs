@@ -18,8 +18,24 @@ public class Shadow : InterfaceComponent, IMeshEffect
     /// <summary>The copy's alpha follows the graphic's (a faded text fades its shadow).</summary>
     public bool UseGraphicAlpha { get => useGraphicAlpha; set { useGraphicAlpha = value; Refresh(); } }
 
+    public bool DependsOnPixelScale => true;
+
     public virtual void ModifyMesh(InterfaceMesh mesh, int vertexCount, int indexCount, int segmentCount) =>
-        mesh.AddCopy(vertexCount, indexCount, segmentCount, effectDistance, Color32.From(effectColor), useGraphicAlpha);
+        mesh.AddCopy(vertexCount, indexCount, segmentCount, ScreenDistance(mesh), Color32.From(effectColor), useGraphicAlpha);
+
+    /// <summary>
+    /// The distance, each non-zero part at least one screen pixel long: a canvas drawn below its
+    /// reference size shrinks a one-unit border under a pixel, and so thin a strip covers a
+    /// pixel centre on some edges only. On a world canvas the distance stands as it is.
+    /// </summary>
+    protected Vector2 ScreenDistance(InterfaceMesh mesh)
+    {
+        float pixel = mesh.PixelSize;
+        return new Vector2(AtLeast(effectDistance.X, pixel), AtLeast(effectDistance.Y, pixel));
+    }
+
+    private static float AtLeast(float value, float size) =>
+        value == 0f || MathF.Abs(value) >= size ? value : MathF.CopySign(size, value);
 
     internal override void Register(RectBox box) => Refresh();
 

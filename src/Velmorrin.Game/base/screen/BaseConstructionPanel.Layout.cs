@@ -39,7 +39,8 @@ public sealed partial class BaseConstructionPanel
         CreateRoundedImage("Accent", panelRect, Accent, Vector2.Zero, new Vector2(0.006f, 1f));
         CreateRoundedImage("Panel header", panelRect, HeaderBand, new Vector2(0.006f, 0.82f), Vector2.One);
         BaseScreenKit.Icon("Construction icon", panelRect, SimpleUIIconLibrary.Get(SimpleUIIcon.Construction), new Vector2(0.035f, 0.842f), new Vector2(0.11f, 0.975f));
-        CreateText("Section title", panelRect, "СТРОИТЕЛЬСТВО БАЗЫ", 29, GothicUITheme.Paper, Alignment.MiddleLeft, true, new Vector2(0.12f, 0.84f), new Vector2(0.76f, 0.96f));
+        sectionTitle = BaseScreenKit.SingleLine(CreateText("Section title", panelRect, "СТРОИТЕЛЬСТВО БАЗЫ", 29, GothicUITheme.Paper, Alignment.MiddleLeft, true,
+            new Vector2(0.12f, 0.84f), TitleEnd(false)));
         choiceBackButton = CreateTextButton(BackButtonName, panelRect, "← ВЫБОР", 20, new Vector2(0.59f, 0.855f), new Vector2(0.8f, 0.95f), out _);
         choiceBackButton.OnClick.AddListener(BackToList);
         CreateTextButton(CloseButtonName, panelRect, "×", 40, new Vector2(0.82f, 0.84f), new Vector2(0.95f, 0.96f), out _)
@@ -98,6 +99,21 @@ public sealed partial class BaseConstructionPanel
         label.Rect.Stretch(new Vector2(0.39f, 0.42f), new Vector2(0.96f, 0.94f));
         return BaseScreenKit.Fit(CreateText("Status", surface, string.Empty, 15, GothicUITheme.Muted, Alignment.UpperLeft, false,
             new Vector2(0.39f, 0.08f), new Vector2(0.96f, 0.42f)), 11, 15);
+    }
+
+    /// <summary>
+    /// The title's top-right corner: its box reaches under the back button, so while the button
+    /// shows the title ends where the button starts and best fit shrinks it into what is left.
+    /// </summary>
+    private static Vector2 TitleEnd(bool backShown) => new(backShown ? 0.575f : 0.76f, 0.96f);
+
+    private void ShowBackButton(bool shown)
+    {
+        BaseScreenKit.SetShown(choiceBackButton?.Owner, shown);
+        if (sectionTitle.IsAlive())
+        {
+            sectionTitle!.Rect.AnchorMax = TitleEnd(shown);
+        }
     }
 
     /// <summary>Where the panel sits: the project and object views are compact, the list wider in landscape.</summary>

@@ -18,7 +18,7 @@ public sealed partial class BaseConstructionPanel
         ApplyPanelLayout(false);
         BaseScreenKit.SetShown(detailRoot, false);
         BaseScreenKit.SetShown(choiceRoot, true);
-        BaseScreenKit.SetShown(choiceBackButton?.Owner, false);
+        ShowBackButton(false);
         int headquarters = PlayerProgression.HeadquartersLevel;
         foreach (ChoiceButton choice in choices)
         {

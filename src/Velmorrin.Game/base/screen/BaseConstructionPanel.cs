@@ -39,6 +39,7 @@ public sealed partial class BaseConstructionPanel
     private Button? actionButton;
     private Button? facilityButton;
     private Button? choiceBackButton;
+    private Text? sectionTitle;
     private CostProgressRow? goldCost;
     private CostProgressRow? woodCost;
     private CostProgressRow? steelCost;
@@ -104,7 +105,7 @@ public sealed partial class BaseConstructionPanel
         BaseScreenKit.SetShown(detailRoot, true);
         BaseScreenKit.SetShown(choiceRoot, false);
         BaseScreenKit.SetShown(facilityButton?.Owner, selection.Kind == BaseInteractionKind.Building);
-        BaseScreenKit.SetShown(choiceBackButton?.Owner, selection.Kind == BaseInteractionKind.ConstructionPlot);
+        ShowBackButton(selection.Kind == BaseInteractionKind.ConstructionPlot);
         switch (selection.Kind)
         {
             case BaseInteractionKind.Headquarters:
