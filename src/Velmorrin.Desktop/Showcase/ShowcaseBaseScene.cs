@@ -31,6 +31,7 @@ internal static class ShowcaseBaseScene
         profile.SetInt(ProgressionKeys.Diamonds, 120);
         GameRuntime.Require().Store = profile;
 
+        BaseSceneContent.BuildSurroundings();
         SceneObject.Create("Ovix Base Runtime Controller").Add<BaseSceneController>();
     }
 }
