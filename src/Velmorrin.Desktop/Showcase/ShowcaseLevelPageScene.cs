@@ -1,6 +1,7 @@
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 
 namespace Velmorrin.Desktop.Showcase;
 
@@ -16,7 +17,7 @@ internal static class ShowcaseLevelPageScene
         MainMenuSceneController menu = SceneObject.Create("Ovix Main Menu Runtime").Add<MainMenuSceneController>();
         if (expeditions)
         {
-            menu.Menu?.SelectExpeditionCollection(MainMenuController.ExpeditionCollection.Endless);
+            menu.Menu?.Levels.SelectExpeditionCollection(ExpeditionCollection.Endless);
         }
     }
 }

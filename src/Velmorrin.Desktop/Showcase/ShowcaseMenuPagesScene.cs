@@ -43,7 +43,7 @@ internal static class ShowcaseMenuPagesScene
                 menu.OpenProfile();
                 Type("Profile email", "pilot@example.org");
                 Type("Profile password", "correct horse");
-                menu.AuthenticateProfile();
+                menu.Profile.AuthenticateProfile();
                 break;
             case MenuPageStage.Support:
                 menu.OpenSupport();

@@ -1,6 +1,7 @@
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Interface;
+using Velmorrin.Game.Frontend.Menu;
 
 namespace Velmorrin.Game.Frontend;
 
@@ -16,7 +17,7 @@ public static class FrontendStandIns
     public static void Register(ResourceRegistry registry)
     {
         RegisterOnce(registry, StartupSceneContent.PictureResourcePath, FrontendPictures.EvacuationHighway);
-        RegisterOnce(registry, MainMenuController.BackgroundResourcePath, FrontendPictures.DeadCity);
+        RegisterOnce(registry, MenuFrame.BackgroundResourcePath, FrontendPictures.DeadCity);
         string face = Path.Combine(Font.DefaultDirectory, DisplayFaceFile);
         if (File.Exists(face))
         {

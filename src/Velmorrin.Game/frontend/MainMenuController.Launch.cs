@@ -1,5 +1,3 @@
-using Velmorrin.Engine.Mathematics;
-using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Progression;
@@ -9,7 +7,6 @@ namespace Velmorrin.Game.Frontend;
 /// <summary>The launch fade: the interface dims under a darkening overlay that swallows all input, then the run scene loads once.</summary>
 public sealed partial class MainMenuController
 {
-    private float launchTime;
     private bool launching;
     private bool loadRequested;
 
@@ -24,19 +21,8 @@ public sealed partial class MainMenuController
             return;
         }
 
-        launchTime = 0f;
         launching = true;
-        if (interfaceGroup.IsAlive())
-        {
-            interfaceGroup!.Interactable = false;
-            interfaceGroup.BlocksInput = false;
-        }
-
-        if (transitionOverlay.IsAlive())
-        {
-            transitionOverlay!.HitTarget = true;
-        }
-
+        frame.BeginLaunchFade();
         if (!TarvenholtRunSelection.IsTutorialSelected)
         {
             MenuPreferences.PlayStartHaptic();
@@ -45,20 +31,7 @@ public sealed partial class MainMenuController
 
     private void StepLaunch()
     {
-        launchTime += Clock.UnscaledDelta;
-        float t = MathX.Clamp01(launchTime / LaunchDuration);
-        float e = t * t * (3f - 2f * t);
-        if (transitionOverlay.IsAlive())
-        {
-            transitionOverlay!.Color = Ink.WithAlpha(e);
-        }
-
-        if (interfaceGroup.IsAlive())
-        {
-            interfaceGroup!.Alpha = 1f - 0.62f * e;
-        }
-
-        if (t >= 1f && !loadRequested)
+        if (frame.StepLaunchFade(Clock.UnscaledDelta, LaunchDuration) && !loadRequested)
         {
             loadRequested = true;
             menuScene?.LoadGameScene();

@@ -1,55 +1,42 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Input;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
 
 namespace Velmorrin.Game.Frontend;
 
 /// <summary>
-/// The page state machine: home when no page is open, at most one of settings, levels, support
-/// and profile otherwise, and two overlays outside the blend (the mission story briefing over
-/// the level page, the terms sheet over the profile page).
-///
-/// The support, profile and story pages live in their own partial files and come in through
-/// the hooks below, each optional: a page whose hooks are not there is simply absent. A page's
-/// own Open method checks <see cref="CanOpenPage"/>, sets its flag and calls <see cref="ActivatePage"/>;
-/// its builder fills its canvas group, card and rest position fields.
+/// Which page is open, and the per-frame update: safe area, background drift, the once-a-second
+/// card refresh, Escape, the intro and the page blend. Home shows when no page is open, at most
+/// one of settings, levels, support and profile otherwise; two overlays stand outside the blend
+/// (the story briefing over the level page, the terms sheet over the profile page).
 /// </summary>
 public sealed partial class MainMenuController
 {
-    private bool settingsOpen;
-    private bool levelSelectOpen;
-    private bool supportOpen;
-    private bool profileOpen;
+    private float nextLevelAccessRefreshTime;
 
-    // Built by the story briefing; the overlay counts as open while this object is active.
-    private SceneObject? missionStoryOverlay = null;
+    /// <summary>0 while home is shown, 1 while the open page is fully shown.</summary>
+    public float PageBlend => pageSet.PageBlend;
 
-    public bool IsSettingsOpen => settingsOpen;
-
-    public bool IsLevelSelectOpen => levelSelectOpen;
-
-    public bool IsSupportOpen => supportOpen;
-
-    public bool IsProfileOpen => profileOpen;
-
-    public bool IsMissionStoryOpen => missionStoryOverlay.IsAlive() && missionStoryOverlay!.IsActive;
+    public bool IsMissionStoryOpen => Story.IsMissionStoryOpen;
 
     /// <summary>Home is shown: no page is open.</summary>
-    public bool IsHomeShown => !AnyPageOpen;
-
-    private bool AnyPageOpen => settingsOpen || levelSelectOpen || supportOpen || profileOpen;
+    public bool IsHomeShown => !pageSet.AnyOpen;
 
     /// <summary>The common refusal rule: nothing opens while launching, while a page is open or while the story is shown.</summary>
-    internal bool CanOpenPage() => !launching && !AnyPageOpen && !IsMissionStoryOpen;
+    internal bool CanOpenPage() => !launching && !pageSet.AnyOpen && !IsMissionStoryOpen;
 
-    /// <summary>Activates an opening page's object; the blend then carries it in.</summary>
-    internal static void ActivatePage(CanvasGroup? group)
-    {
-        if (group.IsAlive())
-        {
-            group!.Owner.SetActive(true);
-        }
-    }
+    public void OpenSettings() => Settings.OpenSettings();
+
+    /// <summary>Only the base's level-selection request opens it, during configuration.</summary>
+    public void OpenLevelSelect() => Levels.OpenLevelSelect();
+
+    public void OpenSupport() => Support.OpenSupport();
+
+    public void OpenProfile() => Profile.OpenProfile();
+
+    /// <summary>Brings the level and mission cards up to date: at configuration, every second and after a pass purchase.</summary>
+    public void RefreshLevelCards() => Levels.RefreshLevelCards();
 
     /// <summary>The pages' close buttons.</summary>
     public void CloseSubpage()
@@ -59,12 +46,9 @@ public sealed partial class MainMenuController
             return;
         }
 
-        CloseProfileTerms();
-        settingsOpen = false;
-        levelSelectOpen = false;
-        supportOpen = false;
-        profileOpen = false;
-        ClearPagesOnClose();
+        Profile.Terms.CloseProfileTerms();
+        pageSet.CloseAll();
+        Profile.ForgetPassword();
     }
 
     /// <summary>The Escape key: the story first, then the level page (towards the base), then any other page.</summary>
@@ -72,11 +56,11 @@ public sealed partial class MainMenuController
     {
         if (IsMissionStoryOpen)
         {
-            HideMissionStory();
+            Story.HideMissionStory();
         }
-        else if (levelSelectOpen)
+        else if (Levels.IsOpen)
         {
-            ReturnFromLevelSelect();
+            Levels.ReturnFromLevelSelect();
         }
         else
         {
@@ -84,68 +68,42 @@ public sealed partial class MainMenuController
         }
     }
 
-    private void ShowConfiguredPageImmediately()
+    protected override void OnFrame()
     {
-        pageBlend = 0f;
-        launchTime = 0f;
-        settingsOpen = false;
-        levelSelectOpen = false;
-        supportOpen = false;
-        profileOpen = false;
-        launching = false;
-        loadRequested = false;
-        introTime = IntroDuration;
-        if (interfaceGroup.IsAlive())
+        if (!frame.InterfaceGroup.IsAlive())
         {
-            interfaceGroup!.Alpha = 1f;
-            interfaceGroup.Interactable = true;
-            interfaceGroup.BlocksInput = true;
+            return;
         }
 
-        if (homeGroup.IsAlive())
+        frame.RefreshSafeArea(force: false);
+        frame.UpdateBackgroundCrop();
+        if (Clock.UnscaledTime >= nextLevelAccessRefreshTime)
         {
-            homeGroup!.Owner.SetActive(true);
-            homeGroup.Alpha = 1f;
-            homeGroup.Interactable = true;
-            homeGroup.BlocksInput = true;
+            nextLevelAccessRefreshTime = Clock.UnscaledTime + 1f;
+            RefreshLevelCards();
         }
 
-        HideConfiguredPage(settingsGroup);
-        HideConfiguredPage(levelGroup);
-        HideConfiguredPage(supportGroup);
-        HideConfiguredPage(profileGroup);
-        if (transitionOverlay.IsAlive())
+        if (!launching && (pageSet.AnyOpen || IsMissionStoryOpen) && PlayerInput.State.KeyPressed(Key.Escape))
         {
-            transitionOverlay!.Color = Ink.WithAlpha(0f);
-            transitionOverlay.HitTarget = false;
+            HandleBack();
+        }
+
+        float ease = pageSet.Step(Clock.UnscaledDelta, IntroDuration, PageTransitionSpeed);
+        frame.ApplyIntro(ease, launching);
+        pageSet.Apply(ease, launching);
+        if (launching)
+        {
+            StepLaunch();
         }
     }
 
-    // Hooks of the support, profile and story pages. Each is optional.
+    private void ShowMissionStory(MissionDefinition mission) => Story.ShowMissionStory(mission);
 
-    /// <summary>Looks up the page's parts in an authored interface.</summary>
-    partial void BindAuthoredPageParts(Transform root);
-
-    partial void EnsureSupportPage();
-
-    /// <summary>Wires "Support" and "Exit" on the home page and the support page's own buttons.</summary>
-    partial void BindSupportEvents();
-
-    partial void EnsureProfilePage();
-
-    partial void EnsureProfileTermsPage();
-
-    /// <summary>Wires "Profile" on the home page and the profile page's own buttons.</summary>
-    partial void BindProfileEvents();
-
-    partial void CloseProfileTerms();
-
-    /// <summary>What a page forgets when the pages close (a typed password, for one).</summary>
-    partial void ClearPagesOnClose();
-
-    partial void EnsureMissionStoryPage();
-
-    partial void ShowMissionStory(MissionDefinition mission);
-
-    partial void HideMissionStory();
+    private void ShowConfiguredPageImmediately()
+    {
+        launching = false;
+        loadRequested = false;
+        frame.ShowAtOnce();
+        pageSet.ShowHomeAtOnce(IntroDuration);
+    }
 }

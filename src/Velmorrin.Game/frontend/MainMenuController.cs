@@ -1,104 +1,111 @@
-using System.Numerics;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Interface;
-using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Frontend.Menu;
 
 namespace Velmorrin.Game.Frontend;
 
 /// <summary>
-/// The whole main menu interface: binds the interface the scene supplies under "Main Menu UI" or
-/// builds one, then runs the pages (home, settings, levels, support, profile), the page blend,
-/// the safe area, the drifting background and the launch fade that ends in a run scene. Every
-/// animation runs on the unscaled clock. The pages live in partial files of their own; the
-/// support, profile and story pages come in through the hooks in MainMenuController.Pages.cs.
+/// The main menu: binds the interface the scene supplies under "Main Menu UI" or builds one, and
+/// runs what the pages share: which page is open, the page blend, the intro and the launch fade
+/// that ends in a run scene. Each page is an object of its own the menu owns (home, settings,
+/// the level page, support and profile, with the story briefing over the level page), in the
+/// frame that holds them. Every animation runs on the unscaled clock.
 /// </summary>
 public sealed partial class MainMenuController : Component
 {
     public const float IntroDuration = 0.48f;
     public const float PageTransitionSpeed = 5.8f;
     public const float LaunchDuration = 0.42f;
-    public const string BackgroundResourcePath = "TarvenholtArt/Menu/MainMenuBackground";
     public const string DisplayFontResourcePath = "TarvenholtArt/Fonts/Rubik-Medium";
-    public const string InterfaceRootName = "Main Menu UI";
 
+    /// <summary>How far the intro must be before the interface takes input.</summary>
+    internal const float InteractiveEase = 0.86f;
+
+    private readonly MenuFrame frame;
+    private readonly MenuPageSet pageSet;
     private MainMenuSceneController? menuScene;
-    private Font uiFont = Font.Default;
-    private Font displayFont = Font.Default;
-    private Sprite? roundedSprite;
-    private SceneObject? canvasObject;
-    private CanvasGroup? interfaceGroup;
-    private CanvasGroup? homeGroup;
-    private CanvasGroup? settingsGroup;
-    private CanvasGroup? levelGroup;
-    private CanvasGroup? supportGroup;
-    private CanvasGroup? profileGroup;
-    private RawImage? backgroundImage;
-    private Image? transitionOverlay;
-    private RectBox? safeAreaRoot;
-    private RectBox? homeContent;
-    private RectBox? settingsCard;
-    private RectBox? levelCard;
-    private RectBox? supportCard;
-    private RectBox? profileCard;
-    private Vector2 homeRestPosition;
-    private Vector2 settingsRestPosition;
-    private Vector2 levelRestPosition;
-    private Vector2 supportRestPosition;
-    private Vector2 profileRestPosition;
     private bool ownsRuntimeInterface;
-    private bool authoredEventsBound;
     private bool subscribed;
 
+    public MainMenuController()
+    {
+        Home = new HomePage(this);
+        Settings = new SettingsPage(this);
+        Levels = new LevelPage(this);
+        Support = new SupportPage(this);
+        Profile = new ProfilePage(this);
+        Story = new StoryBriefing(this);
+        frame = new MenuFrame(this);
+        pageSet = new MenuPageSet(Home, required: new MenuPage[] { Settings, Levels }, optional: new MenuPage[] { Support, Profile });
+    }
+
+    public HomePage Home { get; }
+
+    public SettingsPage Settings { get; }
+
+    public LevelPage Levels { get; }
+
+    public SupportPage Support { get; }
+
+    public ProfilePage Profile { get; }
+
+    public StoryBriefing Story { get; }
+
+    /// <summary>The fonts and looks the pages are built in, set by <see cref="Configure"/>.</summary>
+    public MenuLooks Looks { get; private set; } = new(Font.Default, Font.Default, null);
+
     /// <summary>The interface root, built or bound.</summary>
-    public SceneObject? InterfaceRoot => canvasObject;
+    public SceneObject? InterfaceRoot => frame.InterfaceRoot;
+
+    public RectBox? SafeAreaRoot => frame.SafeAreaRoot;
 
     /// <summary>The interface was built in code (no complete authored interface was found).</summary>
     public bool OwnsRuntimeInterface => ownsRuntimeInterface;
 
     public MainMenuSceneController? MenuScene => menuScene;
 
+    /// <summary>A complete interface the scene supplies is bound.</summary>
+    public bool HasAuthoredInterface => frame.HasAuthoredInterface;
+
     /// <summary>The one set-up call, by the scene controller.</summary>
     public void Configure(MainMenuSceneController owner)
     {
         menuScene = owner;
-        uiFont = Font.Default;
-        displayFont = Resources.Load<Font>(DisplayFontResourcePath) ?? uiFont;
-        roundedSprite = null;
+        Looks = new MenuLooks(Font.Default, Resources.Load<Font>(DisplayFontResourcePath) ?? Font.Default, roundedSprite: null);
         Ui.EnsureEventSystem();
-        TryBindAuthoredInterface();
-        if (HasAuthoredInterface)
+        frame.TryBindAuthoredInterface();
+        if (frame.HasAuthoredInterface)
         {
-            BindAuthoredInterfaceEvents();
+            frame.BindAuthoredInterfaceEvents();
         }
         else
         {
-            BuildInterface();
+            frame.BuildInterface();
             ownsRuntimeInterface = true;
         }
 
-        BuildExpeditionSelector();
+        Levels.BuildExpeditionSelector();
         if (!subscribed)
         {
-            MissionCampaignCatalog.PublishedContentChanged += HandlePublishedMissionContentChanged;
+            MissionCampaignCatalog.PublishedContentChanged += Levels.HandlePublishedMissionContentChanged;
             subscribed = true;
         }
 
-        EnsureHomeActions();
-        EnsureSupportPage();
-        EnsureProfileButton();
-        EnsureProfilePage();
-        EnsureProfileTermsPage();
-        EnsureMissionStoryPage();
-        BindSupportEvents();
-        BindProfileEvents();
-        BindLevelCardEvents();
+        Home.EnsureActions(Looks);
+        Support.EnsureSupportPage();
+        Home.EnsureProfileButton();
+        Profile.EnsureProfilePage();
+        Profile.Terms.EnsureProfileTermsPage();
+        Story.EnsureMissionStoryPage();
+        Support.BindSupportEvents(Home.Content);
+        Profile.BindProfileEvents(Home.Content);
+        Levels.BindLevelCardEvents();
         RefreshLevelCards();
-        RefreshSafeArea(force: true);
-        RefreshSettings();
+        frame.RefreshSafeArea(force: true);
+        Settings.RefreshSettings();
         ShowConfiguredPageImmediately();
         if (TarvenholtRunSelection.ConsumeLevelSelectionRequest())
         {
@@ -110,13 +117,13 @@ public sealed partial class MainMenuController : Component
     {
         if (subscribed)
         {
-            MissionCampaignCatalog.PublishedContentChanged -= HandlePublishedMissionContentChanged;
+            MissionCampaignCatalog.PublishedContentChanged -= Levels.HandlePublishedMissionContentChanged;
             subscribed = false;
         }
 
-        if (ownsRuntimeInterface && canvasObject.IsAlive())
+        if (ownsRuntimeInterface && frame.InterfaceRoot.IsAlive())
         {
-            SceneObject.Destroy(canvasObject);
+            SceneObject.Destroy(frame.InterfaceRoot);
         }
     }
 }

@@ -4,6 +4,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
 using Xunit;
@@ -22,7 +23,7 @@ public sealed class AuthoredMenuTests : IDisposable
 
     private void BuildAuthored(bool withTransition)
     {
-        Canvas canvas = Ui.Canvas(MainMenuController.InterfaceRootName, 100, new Vector2(1080f, 1920f));
+        Canvas canvas = Ui.Canvas(MenuFrame.InterfaceRootName, 100, new Vector2(1080f, 1920f));
         RectBox safe = Ui.Rect("Safe Area", canvas.Rect);
         Ui.Group(safe);
         RectBox home = Ui.Rect("Home", safe);
@@ -58,13 +59,13 @@ public sealed class AuthoredMenuTests : IDisposable
 
         Assert.True(M.Menu.HasAuthoredInterface);
         Assert.False(M.Menu.OwnsRuntimeInterface);
-        Assert.Single(SceneObject.FindAll<Canvas>(), c => c.Name == MainMenuController.InterfaceRootName);
+        Assert.Single(SceneObject.FindAll<Canvas>(), c => c.Name == MenuFrame.InterfaceRootName);
         Transform home = SceneObject.Find("Home")!.Transform;
-        Assert.NotNull(MainMenuController.FindButton(home, "Support"));
-        Assert.NotNull(MainMenuController.FindButton(home, "Exit"));
-        Assert.NotNull(MainMenuController.FindButton(home, "Profile"));
+        Assert.NotNull(MenuLookup.FindButton(home, "Support"));
+        Assert.NotNull(MenuLookup.FindButton(home, "Exit"));
+        Assert.NotNull(MenuLookup.FindButton(home, "Profile"));
         Assert.False(SceneObject.FindAll<Text>(includeInactive: true).Single(t => t.Name == "Old content").Owner.IsActive);
-        Assert.NotNull(M.Menu.GetLevelButton(1));
+        Assert.NotNull(M.Menu.Levels.GetLevelButton(1));
 
         // The scene's own listener on play is replaced by the menu's rule.
         M.Host.Click("Play");
@@ -99,17 +100,17 @@ public sealed class AuthoredMenuTests : IDisposable
     public void PublishedMissionsRebuildTheStoryListInCampaignOrder()
     {
         menu = MenuHarness.Start(requestLevels: true);
-        int before = M.Menu.MissionButtons.Count;
+        int before = M.Menu.Levels.MissionButtons.Count;
 
         MissionCampaignCatalog.ApplyPublishedMissions(new[]
         {
             new Velmorrin.Game.Online.PublishedMissionPayload { missionId = "mission.00.published", title = "НОВЫЙ ВЫХОД" },
         });
 
-        Assert.Equal(before + 1, M.Menu.MissionButtons.Count);
-        Assert.Equal(MissionCampaignCatalog.Count, M.Menu.MissionButtons.Count);
-        Text title = MainMenuController.FindNamedComponent<Text>(M.Menu.MissionButtons[0], "Title")!;
+        Assert.Equal(before + 1, M.Menu.Levels.MissionButtons.Count);
+        Assert.Equal(MissionCampaignCatalog.Count, M.Menu.Levels.MissionButtons.Count);
+        Text title = MenuLookup.FindNamedComponent<Text>(M.Menu.Levels.MissionButtons[0], "Title")!;
         Assert.Equal(MissionCampaignCatalog.GetDefinition(1)!.title, title.Value);
-        Assert.Equal(new[] { "Mission 1", "Mission 2" }, M.Menu.MissionButtons.Take(2).Select(b => b.Name));
+        Assert.Equal(new[] { "Mission 1", "Mission 2" }, M.Menu.Levels.MissionButtons.Take(2).Select(b => b.Name));
     }
 }

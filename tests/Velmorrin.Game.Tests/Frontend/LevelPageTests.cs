@@ -3,6 +3,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
 using Xunit;
@@ -17,14 +18,14 @@ public sealed class LevelPageTests : IDisposable
 
     public void Dispose() => menu?.Dispose();
 
-    private static string Status(Button card) => MainMenuController.FindNamedComponent<Text>(card, "Status")!.Value;
+    private static string Status(Button card) => MenuLookup.FindNamedComponent<Text>(card, "Status")!.Value;
 
-    private static bool PriceShown(Button card) => MainMenuController.FindNamedComponent<Image>(card, MainMenuController.PriceIconName)!.Owner.IsActiveSelf;
+    private static bool PriceShown(Button card) => MenuLookup.FindNamedComponent<Image>(card, LevelCardList.PriceIconName)!.Owner.IsActiveSelf;
 
     private void OpenEndless(Action<Velmorrin.Engine.Storage.IKeyValueStore>? profile = null)
     {
         menu = MenuHarness.Start(profile, requestLevels: true);
-        M.Menu.SelectExpeditionCollection(MainMenuController.ExpeditionCollection.Endless);
+        M.Menu.Levels.SelectExpeditionCollection(ExpeditionCollection.Endless);
         M.Settle();
     }
 
@@ -32,12 +33,12 @@ public sealed class LevelPageTests : IDisposable
     public void TheEndlessListShowsTheThreeLevelsWithTheirAccessOnAFreshProfile()
     {
         OpenEndless();
-        Button first = M.Menu.GetLevelButton(1)!;
-        Button second = M.Menu.GetLevelButton(2)!;
-        Button third = M.Menu.GetLevelButton(3)!;
+        Button first = M.Menu.Levels.GetLevelButton(1)!;
+        Button second = M.Menu.Levels.GetLevelButton(2)!;
+        Button third = M.Menu.Levels.GetLevelButton(3)!;
 
         Assert.Equal(new[] { "Level 1", "Level 2", "Level 3" }, new[] { first.Name, second.Name, third.Name });
-        Assert.Equal(TarvenholtLevelCatalog.GetDefinition(2).Title, MainMenuController.FindNamedComponent<Text>(second, "Title")!.Value);
+        Assert.Equal(TarvenholtLevelCatalog.GetDefinition(2).Title, MenuLookup.FindNamedComponent<Text>(second, "Title")!.Value);
         Assert.True(first.Interactable);
         Assert.Equal(">", Status(first));
         Assert.False(second.Interactable);
@@ -45,7 +46,7 @@ public sealed class LevelPageTests : IDisposable
         Assert.True(PriceShown(second));
         Assert.False(third.Interactable);
         Assert.Equal("ТРЕБУЕТСЯ\nШТАБ 2-ГО УРОВНЯ", Status(third));
-        Assert.True(MainMenuController.FindNamedTransform(third.Transform, "Locked shade")!.Owner.IsActiveSelf);
+        Assert.True(MenuLookup.FindNamedTransform(third.Transform, "Locked shade")!.Owner.IsActiveSelf);
         Assert.False(PriceShown(first));
         Assert.False(PriceShown(third));
     }
@@ -54,7 +55,7 @@ public sealed class LevelPageTests : IDisposable
     public void LevelThreeNeverStartsAndReadsInDevelopmentOnceTheHeadquartersIsAtLevelTwo()
     {
         OpenEndless(store => store.SetInt("tarvenholt.base.headquarters-level", 2));
-        Button third = M.Menu.GetLevelButton(3)!;
+        Button third = M.Menu.Levels.GetLevelButton(3)!;
 
         Assert.Equal("В РАЗРАБОТКЕ", Status(third));
         Assert.False(third.Interactable);
@@ -68,7 +69,7 @@ public sealed class LevelPageTests : IDisposable
     public void TheFirstPressOnTheDeadCityBuysThePassAndTheSecondStartsTheRun()
     {
         OpenEndless(store => MenuHarness.Diamonds(store, 300));
-        Button second = M.Menu.GetLevelButton(2)!;
+        Button second = M.Menu.Levels.GetLevelButton(2)!;
         Assert.True(second.Interactable);
         Assert.Equal("48 ЧАСОВ\n250", Status(second));
         int vibrations = M.Vibrations;
@@ -104,7 +105,7 @@ public sealed class LevelPageTests : IDisposable
     {
         OpenEndless(store => MenuHarness.Diamonds(store, 250));
         M.Menu.SelectLevelAndPlay(2);
-        Button second = M.Menu.GetLevelButton(2)!;
+        Button second = M.Menu.Levels.GetLevelButton(2)!;
 
         M.Host.Utc.Advance(TimeSpan.FromHours(47) + TimeSpan.FromMinutes(59));
         M.Host.StepSeconds(1.1f);
@@ -125,21 +126,21 @@ public sealed class LevelPageTests : IDisposable
     [InlineData(0.0, "00:00:00")]
     [InlineData(-30.0, "00:00:00")]
     public void TheCountdownRoundsUpToAWholeSecond(double seconds, string expected) =>
-        Assert.Equal(expected, MainMenuController.FormatRemainingTime(TimeSpan.FromSeconds(seconds)));
+        Assert.Equal(expected, LevelCardList.FormatRemainingTime(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
     public void ThePageOpensOnTheStoryListWhileAMissionIsAvailable()
     {
         menu = MenuHarness.Start(requestLevels: true);
 
-        Assert.Equal(MainMenuController.ExpeditionCollection.Story, M.Menu.SelectedExpeditionCollection);
+        Assert.Equal(ExpeditionCollection.Story, M.Menu.Levels.SelectedExpeditionCollection);
         Assert.True(M.IsActive("Story expedition scroll content"));
         Assert.False(M.IsActive("Endless expedition scroll content"));
-        Assert.Equal(MissionCampaignCatalog.Count, M.Menu.MissionButtons.Count);
+        Assert.Equal(MissionCampaignCatalog.Count, M.Menu.Levels.MissionButtons.Count);
         Assert.Equal(
             Enumerable.Range(1, MissionCampaignCatalog.Count).Select(n => PlayerProgression.IsMissionAvailable(MissionCampaignCatalog.GetDefinition(n))),
-            M.Menu.MissionButtons.Select(b => b.Owner.IsActiveSelf));
-        Assert.Equal("Mission 1", M.Menu.MissionButtons[0].Name);
+            M.Menu.Levels.MissionButtons.Select(b => b.Owner.IsActiveSelf));
+        Assert.Equal("Mission 1", M.Menu.Levels.MissionButtons[0].Name);
     }
 
     [Fact]
@@ -155,9 +156,9 @@ public sealed class LevelPageTests : IDisposable
             },
             requestLevels: true);
 
-        Assert.False(MainMenuController.HasAvailableCampaignMission());
-        Assert.Equal(MainMenuController.ExpeditionCollection.Endless, M.Menu.SelectedExpeditionCollection);
-        Assert.All(M.Menu.MissionButtons, b => Assert.False(b.Owner.IsActiveSelf));
+        Assert.False(LevelPage.HasAvailableCampaignMission());
+        Assert.Equal(ExpeditionCollection.Endless, M.Menu.Levels.SelectedExpeditionCollection);
+        Assert.All(M.Menu.Levels.MissionButtons, b => Assert.False(b.Owner.IsActiveSelf));
     }
 
     [Fact]
@@ -168,7 +169,7 @@ public sealed class LevelPageTests : IDisposable
         M.Host.Click("Endless tab");
         M.Settle();
 
-        Assert.Equal(MainMenuController.ExpeditionCollection.Endless, M.Menu.SelectedExpeditionCollection);
+        Assert.Equal(ExpeditionCollection.Endless, M.Menu.Levels.SelectedExpeditionCollection);
         M.Host.Click("Level 1");
         Assert.True(M.Menu.IsLaunching);
         Assert.Equal(1, TarvenholtRunSelection.SelectedLevel);

@@ -4,6 +4,7 @@ using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
 using Xunit;
@@ -29,7 +30,7 @@ public sealed class MenuPagesTests : IDisposable
         float[] tops = order.Select(name => SceneObject.Find(name)!.Get<RectBox>()!.ScreenRect.YMax).ToArray();
         Assert.Equal(tops.OrderByDescending(t => t), tops);
         Assert.Equal("ИГРАТЬ", SceneObject.Find("Play")!.Transform.FindDescendant("Label")!.Owner.Get<Text>()!.Value);
-        Assert.NotNull(MainMenuController.FindButton(SceneObject.Find("Home")!.Transform, "Profile"));
+        Assert.NotNull(MenuLookup.FindButton(SceneObject.Find("Home")!.Transform, "Profile"));
         Assert.False(M.IsActive("Settings card"));
         Assert.False(M.IsActive("Level card"));
     }
@@ -41,7 +42,7 @@ public sealed class MenuPagesTests : IDisposable
         CanvasGroup home = SceneObject.Find("Home")!.Get<CanvasGroup>()!;
 
         M.Host.Click("Settings");
-        Assert.True(M.Menu.IsSettingsOpen);
+        Assert.True(M.Menu.Settings.IsOpen);
         M.Settle();
         Assert.Equal(1f, M.Menu.PageBlend);
         Assert.Equal(0f, home.Alpha);
@@ -81,8 +82,8 @@ public sealed class MenuPagesTests : IDisposable
         M.Menu.OpenSettings();
         M.Menu.OpenLevelSelect();
 
-        Assert.True(M.Menu.IsSettingsOpen);
-        Assert.False(M.Menu.IsLevelSelectOpen);
+        Assert.True(M.Menu.Settings.IsOpen);
+        Assert.False(M.Menu.Levels.IsOpen);
     }
 
     [Fact]
@@ -91,7 +92,7 @@ public sealed class MenuPagesTests : IDisposable
         menu = MenuHarness.Start();
         M.Menu.OpenSettings();
         M.Settle();
-        MainMenuController.SettingToggleView sound = MainMenuController.FindToggleView(SceneObject.Find("Settings card")!.Transform, "Sound")!;
+        SettingToggleView sound = SettingsPage.FindToggleView(SceneObject.Find("Settings card")!.Transform, "Sound")!;
         Assert.Equal("ВКЛ", sound.State.Value);
 
         M.Host.Click("Sound");
@@ -117,7 +118,7 @@ public sealed class MenuPagesTests : IDisposable
     {
         menu = MenuHarness.Start(requestLevels: true);
 
-        Assert.True(M.Menu.IsLevelSelectOpen);
+        Assert.True(M.Menu.Levels.IsOpen);
         Assert.False(TarvenholtRunSelection.ConsumeLevelSelectionRequest());
         M.Settle();
         Assert.Equal(1f, M.Menu.PageBlend);
@@ -129,7 +130,7 @@ public sealed class MenuPagesTests : IDisposable
     {
         menu = MenuHarness.Start();
 
-        Assert.False(M.Menu.IsLevelSelectOpen);
+        Assert.False(M.Menu.Levels.IsOpen);
         Assert.False(M.IsActive("Level card"));
     }
 
@@ -163,7 +164,7 @@ public sealed class MenuPagesTests : IDisposable
 
         M.Host.PressKey(Key.Escape);
         Assert.False(M.Menu.IsMissionStoryOpen);
-        Assert.True(M.Menu.IsLevelSelectOpen);
+        Assert.True(M.Menu.Levels.IsOpen);
         Assert.Equal(OvixSceneCatalog.MainMenu, M.ActiveScene);
 
         M.Host.PressKey(Key.Escape);

@@ -3,6 +3,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
@@ -43,7 +44,7 @@ public sealed class RunLaunchTests : IDisposable
         switch (choice)
         {
             case "level 1":
-                M.Menu.SelectExpeditionCollection(MainMenuController.ExpeditionCollection.Endless);
+                M.Menu.Levels.SelectExpeditionCollection(ExpeditionCollection.Endless);
                 M.Host.Click("Level 1");
                 Assert.Equal(1, TarvenholtRunSelection.SelectedLevel);
                 Assert.False(TarvenholtRunSelection.IsMissionSelected);
@@ -96,7 +97,7 @@ public sealed class RunLaunchTests : IDisposable
         M.Menu.HandlePlayPressed();
         M.Menu.OpenSettings();
         M.Menu.SelectLevelAndPlay(1);
-        Assert.False(M.Menu.IsSettingsOpen);
+        Assert.False(M.Menu.Settings.IsOpen);
         Assert.True(TarvenholtRunSelection.IsTutorialSelected);
 
         M.Host.StepSeconds(0.22f);
@@ -162,7 +163,7 @@ public sealed class RunLaunchTests : IDisposable
         M.Host.StepSeconds(1f);
 
         Assert.False(M.Menu.IsLaunching);
-        Assert.True(M.Menu.IsLevelSelectOpen);
+        Assert.True(M.Menu.Levels.IsOpen);
         Assert.Equal(OvixSceneCatalog.MainMenu, M.ActiveScene);
         Assert.NotEmpty(AuthoritativeEconomy.LastError);
     }

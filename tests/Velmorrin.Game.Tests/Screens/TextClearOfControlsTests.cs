@@ -3,6 +3,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Base;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Run;
@@ -81,15 +82,15 @@ public sealed class TextClearOfControlsTests
         switch (page)
         {
             case "settings": h.Menu.OpenSettings(); break;
-            case "expeditions": h.Menu.SelectExpeditionCollection(MainMenuController.ExpeditionCollection.Endless); break;
+            case "expeditions": h.Menu.Levels.SelectExpeditionCollection(ExpeditionCollection.Endless); break;
             case "briefing": h.Menu.SelectMissionAndPlay(1); break;
             case "profile": h.Menu.OpenProfile(); break;
             case "terms":
                 h.Menu.OpenProfile();
                 SceneObject.Find("Profile email")!.Get<InputField>()!.SetValueWithoutNotify("pilot@example.org");
                 SceneObject.Find("Profile password")!.Get<InputField>()!.SetValueWithoutNotify("correct horse");
-                h.Menu.AuthenticateProfile();
-                Assert.True(h.Menu.IsProfileTermsOpen);
+                h.Menu.Profile.AuthenticateProfile();
+                Assert.True(h.Menu.Profile.IsProfileTermsOpen);
                 break;
             case "support": h.Menu.OpenSupport(); break;
         }

@@ -3,6 +3,7 @@ using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
@@ -21,7 +22,7 @@ public sealed class AuthoredPagesTests : IDisposable
 
     private static void BuildAuthored()
     {
-        Canvas canvas = Ui.Canvas(MainMenuController.InterfaceRootName, 100, new Vector2(1080f, 1920f));
+        Canvas canvas = Ui.Canvas(MenuFrame.InterfaceRootName, 100, new Vector2(1080f, 1920f));
         RectBox safe = Ui.Rect("Safe Area", canvas.Rect);
         Ui.Group(safe);
         RectBox home = Ui.Rect("Home", safe);
@@ -80,9 +81,9 @@ public sealed class AuthoredPagesTests : IDisposable
         P.M.Settle();
 
         Transform card = SceneObject.Find("Profile card")!.Transform;
-        Assert.Equal("АККАУНТ  ·  pl•••@mail.ru", MainMenuController.FindNamedComponent<Text>(card, "Profile account")!.Value);
-        Assert.NotNull(MainMenuController.FindNamedComponent<Text>(card, "Profile kills value"));
-        Assert.NotNull(MainMenuController.FindButton(card, "Profile sign out"));
+        Assert.Equal("АККАУНТ  ·  pl•••@mail.ru", MenuLookup.FindNamedComponent<Text>(card, "Profile account")!.Value);
+        Assert.NotNull(MenuLookup.FindNamedComponent<Text>(card, "Profile kills value"));
+        Assert.NotNull(MenuLookup.FindButton(card, "Profile sign out"));
         P.Host.Click("Profile sign out");
         Assert.False(OvixBackendService.IsAccountAuthenticated);
     }

@@ -6,6 +6,7 @@ using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.StandIns;
 using Velmorrin.Game.Progression;
@@ -20,7 +21,7 @@ public sealed class MissionStoryTests : IDisposable
 
     private MenuHarness M => menu!;
 
-    private MissionStoryPreviewStage Stage => M.Menu.MissionStoryStage!;
+    private MissionStoryPreviewStage Stage => M.Menu.Story.MissionStoryStage!;
 
     public void Dispose() => menu?.Dispose();
 
@@ -30,7 +31,7 @@ public sealed class MissionStoryTests : IDisposable
         Open();
         MissionDefinition first = MissionCampaignCatalog.GetDefinition(1)!;
 
-        M.Host.Click(MainMenuController.MissionCardName(1));
+        M.Host.Click(MissionCardList.MissionCardName(1));
 
         Assert.True(M.Menu.IsMissionStoryOpen);
         Assert.False(M.Menu.IsLaunching);
@@ -105,7 +106,7 @@ public sealed class MissionStoryTests : IDisposable
     public void BackOrEscapeReturnsToTheLevelPageWithNothingStarted(bool escape)
     {
         Open();
-        M.Host.Click(MainMenuController.MissionCardName(1));
+        M.Host.Click(MissionCardList.MissionCardName(1));
 
         if (escape)
         {
@@ -118,8 +119,8 @@ public sealed class MissionStoryTests : IDisposable
 
         Assert.False(M.Menu.IsMissionStoryOpen);
         Assert.False(Stage.IsVisible);
-        Assert.Null(M.Menu.PendingStoryMission);
-        Assert.True(M.Menu.IsLevelSelectOpen);
+        Assert.Null(M.Menu.Story.PendingStoryMission);
+        Assert.True(M.Menu.Levels.IsOpen);
         M.Host.StepSeconds(1f);
         Assert.False(M.Menu.IsLaunching);
         Assert.Equal(OvixSceneCatalog.MainMenu, M.ActiveScene);
@@ -137,7 +138,7 @@ public sealed class MissionStoryTests : IDisposable
             PlayerProgression.MarkMissionStorySeen(first);
         }
 
-        M.Host.Click(MainMenuController.MissionCardName(1));
+        M.Host.Click(MissionCardList.MissionCardName(1));
         Assert.True(M.Menu.IsMissionStoryOpen);
         M.Host.Click("Story continue");
 

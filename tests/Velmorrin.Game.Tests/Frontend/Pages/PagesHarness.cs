@@ -2,6 +2,7 @@ using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
@@ -52,7 +53,7 @@ internal sealed class PagesHarness : IDisposable
     public Text Text(string name) => SceneObject.Find(name)!.Get<Text>()!;
 
     /// <summary>A text below an active object, found whether or not it is shown.</summary>
-    public Text TextBelow(string root, string name) => MainMenuController.FindNamedComponent<Text>(SceneObject.Find(root)!.Transform, name)!;
+    public Text TextBelow(string root, string name) => MenuLookup.FindNamedComponent<Text>(SceneObject.Find(root)!.Transform, name)!;
 
     public string Label(string button) => SceneObject.Find(button)!.Transform.FindDescendant("Label")!.Owner.Get<Text>()!.Value;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Tests.Online;
@@ -50,14 +51,14 @@ public sealed class ProfileEconomyTests : IDisposable
         Assert.True(OvixBackendService.IsAccountAuthenticated);
         Assert.True(P.IsActive("Profile account"));
         Assert.False(P.Button("Profile sign out").Interactable);
-        Assert.NotEqual(MainMenuController.ProfileSignedOut, P.TextBelow("Profile card", "Profile status").Value);
+        Assert.NotEqual(ProfilePage.ProfileSignedOut, P.TextBelow("Profile card", "Profile status").Value);
         Assert.Equal(vibrations, P.M.Vibrations);
 
         held.Release(200, "{\"success\":true}");
         Assert.True(P.Host.StepUntilReal(() => !OvixBackendService.IsAccountAuthenticated));
         P.Host.Step();
 
-        Assert.Equal(MainMenuController.ProfileSignedOut, P.Text("Profile status").Value);
+        Assert.Equal(ProfilePage.ProfileSignedOut, P.Text("Profile status").Value);
         Assert.True(P.IsActive("Profile email"));
         Assert.Equal(vibrations + 1, P.M.Vibrations);
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Velmorrin.Engine.Input;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Tests.Online;
@@ -28,7 +29,7 @@ public sealed class ProfilePageTests : IDisposable
     [InlineData("pilot@", "pi•••")]
     [InlineData("  ", "СКРЫТЫЙ АДРЕС")]
     [InlineData(null, "СКРЫТЫЙ АДРЕС")]
-    public void AccountAddressesAreShownMasked(string? email, string expected) => Assert.Equal(expected, MainMenuController.MaskAccountEmail(email));
+    public void AccountAddressesAreShownMasked(string? email, string expected) => Assert.Equal(expected, ProfilePage.MaskAccountEmail(email));
 
     [Fact]
     public void SignedOutThePageAsksForAnAddressAndAPassword()
@@ -37,17 +38,17 @@ public sealed class ProfilePageTests : IDisposable
 
         OpenProfile();
 
-        Assert.True(P.M.Menu.IsProfileOpen);
+        Assert.True(P.M.Menu.Profile.IsOpen);
         Assert.True(P.IsActive("Profile email") && P.IsActive("Profile password"));
         Assert.Equal(Engine.Interface.ContentType.Password, P.Field("Profile password").ContentType);
-        Assert.Equal(MainMenuController.ProfileSignInLabel, P.Label("Profile authenticate"));
-        Assert.Equal(MainMenuController.ProfileSignedOutHint, P.Text("Profile status").Value);
+        Assert.Equal(ProfilePage.ProfileSignInLabel, P.Label("Profile authenticate"));
+        Assert.Equal(ProfilePage.ProfileSignedOutHint, P.Text("Profile status").Value);
         Assert.False(P.IsActive("Profile sign out") || P.IsActive("Profile account") || P.IsActive("Profile kills"));
     }
 
     [Theory]
-    [InlineData("pilot@mail", Password, MainMenuController.ProfileInvalidEmail, "Profile email")]
-    [InlineData(" pilot@mail.ru ", "1234567", MainMenuController.ProfileShortPassword, "Profile password")]
+    [InlineData("pilot@mail", Password, ProfilePage.ProfileInvalidEmail, "Profile email")]
+    [InlineData(" pilot@mail.ru ", "1234567", ProfilePage.ProfileShortPassword, "Profile password")]
     public void BadInputIsRefusedBeforeTheTermsAndFocusesItsField(string email, string password, string message, string focused)
     {
         pages = PagesHarness.Start();
@@ -57,7 +58,7 @@ public sealed class ProfilePageTests : IDisposable
 
         Assert.Equal(message, P.Text("Profile status").Value);
         Assert.True(P.Field(focused).IsFocused);
-        Assert.False(P.M.Menu.IsProfileTermsOpen);
+        Assert.False(P.M.Menu.Profile.IsProfileTermsOpen);
     }
 
     [Fact]
@@ -69,20 +70,20 @@ public sealed class ProfilePageTests : IDisposable
         int vibrations = P.M.Vibrations;
 
         Press(" pilot@mail.ru ", "1234 678");
-        Assert.True(P.M.Menu.IsProfileTermsOpen);
-        Assert.Equal(MainMenuController.TermsConsentUnticked, P.Label("Profile terms consent"));
+        Assert.True(P.M.Menu.Profile.IsProfileTermsOpen);
+        Assert.Equal(ProfileTermsSheet.TermsConsentUnticked, P.Label("Profile terms consent"));
         Assert.False(P.Button("Profile terms continue").Interactable);
         P.Host.Click("Profile terms continue");
-        Assert.True(P.M.Menu.IsProfileTermsOpen);
+        Assert.True(P.M.Menu.Profile.IsProfileTermsOpen);
 
         P.Host.Click("Profile terms consent");
-        Assert.Equal(MainMenuController.TermsConsentTicked, P.Label("Profile terms consent"));
+        Assert.Equal(ProfileTermsSheet.TermsConsentTicked, P.Label("Profile terms consent"));
         Assert.True(P.Button("Profile terms continue").Interactable);
         P.Host.Click("Profile terms continue");
 
-        Assert.False(P.M.Menu.IsProfileTermsOpen);
-        Assert.Equal(MainMenuController.ProfileConfirmLabel, P.Label("Profile authenticate"));
-        Assert.Equal(MainMenuController.ProfileConfirmWarning, P.Text("Profile status").Value);
+        Assert.False(P.M.Menu.Profile.IsProfileTermsOpen);
+        Assert.Equal(ProfilePage.ProfileConfirmLabel, P.Label("Profile authenticate"));
+        Assert.Equal(ProfilePage.ProfileConfirmWarning, P.Text("Profile status").Value);
         Assert.DoesNotContain(P.Web.Requests, r => r.Url == AuthUrl);
 
         P.Host.Click("Profile authenticate");
@@ -94,7 +95,7 @@ public sealed class ProfilePageTests : IDisposable
         Assert.True(P.IsActive("Profile sign out"));
         Assert.False(P.IsActive("Profile email") || P.IsActive("Profile authenticate"));
         Assert.Equal(OvixBackendService.AccountCreatedMessage, P.Text("Profile status").Value);
-        Assert.Equal(MainMenuController.Accent, P.Text("Profile status").Color);
+        Assert.Equal(MenuPalette.Accent, P.Text("Profile status").Color);
         Assert.Equal(vibrations + 3, P.M.Vibrations);
         Assert.DoesNotContain(P.Host.Log.Entries, e => e.Message.Contains("1234 678", StringComparison.Ordinal));
     }
@@ -118,7 +119,7 @@ public sealed class ProfilePageTests : IDisposable
         Assert.Equal("0", P.Text("Profile bosses value").Value);
         Assert.True(P.IsActive("Profile kills") && P.IsActive("Profile bosses") && P.IsActive("Profile distance"));
 
-        P.M.Menu.AuthenticateProfile();
+        P.M.Menu.Profile.AuthenticateProfile();
         Assert.Equal(OvixBackendService.SignOutFirstMessage, P.TextBelow("Profile card", "Profile status").Value);
         Assert.DoesNotContain(P.Web.Requests, r => r.Url == AuthUrl);
     }
@@ -131,15 +132,15 @@ public sealed class ProfilePageTests : IDisposable
         Press("Pilot@Mail.ru", Password);
         P.Host.Click("Profile terms consent");
         P.Host.Click("Profile terms continue");
-        Assert.Equal(MainMenuController.ProfileConfirmLabel, P.Label("Profile authenticate"));
+        Assert.Equal(ProfilePage.ProfileConfirmLabel, P.Label("Profile authenticate"));
 
         Press("pilot@mail.ru", Password);
 
-        Assert.False(P.M.Menu.IsProfileTermsOpen);
-        Assert.Equal(MainMenuController.ProfileConfirmWarning, P.Text("Profile status").Value);
+        Assert.False(P.M.Menu.Profile.IsProfileTermsOpen);
+        Assert.Equal(ProfilePage.ProfileConfirmWarning, P.Text("Profile status").Value);
         Assert.DoesNotContain(P.Web.Requests, r => r.Url == AuthUrl);
         Press("other@mail.ru", Password);
-        Assert.True(P.M.Menu.IsProfileTermsOpen);
+        Assert.True(P.M.Menu.Profile.IsProfileTermsOpen);
     }
 
     [Fact]
@@ -156,7 +157,7 @@ public sealed class ProfilePageTests : IDisposable
         Assert.Equal("НЕВЕРНЫЙ ПАРОЛЬ", P.Text("Profile status").Value);
         Assert.Equal(new Engine.Mathematics.Color(0.93f, 0.42f, 0.38f, 1f), P.Text("Profile status").Color);
         Assert.Equal(string.Empty, P.Field("Profile password").Value);
-        Assert.Equal(MainMenuController.ProfileSignInLabel, P.Label("Profile authenticate"));
+        Assert.Equal(ProfilePage.ProfileSignInLabel, P.Label("Profile authenticate"));
         Assert.True(P.Button("Profile authenticate").Interactable);
         Assert.False(OvixBackendService.IsAccountAuthenticated);
     }
@@ -169,10 +170,10 @@ public sealed class ProfilePageTests : IDisposable
         HeldReply held = P.Web.Hold("POST", AuthUrl);
         SignInThroughTheTerms("pilot@mail.ru", Password);
         P.Host.Click("Profile authenticate");
-        Assert.Equal(MainMenuController.ProfileChecking, P.Text("Profile status").Value);
+        Assert.Equal(ProfilePage.ProfileChecking, P.Text("Profile status").Value);
         Assert.False(P.Button("Profile authenticate").Interactable);
 
-        P.M.Menu.AuthenticateProfile();
+        P.M.Menu.Profile.AuthenticateProfile();
 
         Assert.Single(P.Web.Requests, r => r.Url == AuthUrl);
         held.Release(500, "{}");
@@ -197,12 +198,12 @@ public sealed class ProfilePageTests : IDisposable
         pages = PagesHarness.Start();
         OpenProfile();
         Press("pilot@mail.ru", Password);
-        Assert.True(P.M.Menu.IsProfileTermsOpen);
+        Assert.True(P.M.Menu.Profile.IsProfileTermsOpen);
 
         P.Host.PressKey(Key.Escape);
 
         Assert.True(P.M.Menu.IsHomeShown);
-        Assert.False(P.M.Menu.IsProfileTermsOpen);
+        Assert.False(P.M.Menu.Profile.IsProfileTermsOpen);
         P.M.Settle();
         OpenProfile();
         Assert.Equal(string.Empty, P.Field("Profile password").Value);
@@ -224,8 +225,8 @@ public sealed class ProfilePageTests : IDisposable
 
         Assert.False(OvixBackendService.IsAccountAuthenticated);
         Assert.Equal(0, PlayerProgression.Diamonds);
-        Assert.Equal(MainMenuController.ProfileSignedOut, P.Text("Profile status").Value);
-        Assert.Equal(MainMenuController.Accent, P.Text("Profile status").Color);
+        Assert.Equal(ProfilePage.ProfileSignedOut, P.Text("Profile status").Value);
+        Assert.Equal(MenuPalette.Accent, P.Text("Profile status").Color);
         Assert.True(P.IsActive("Profile email"));
         Assert.False(P.IsActive("Profile sign out"));
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Menu;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
@@ -29,25 +30,25 @@ public sealed class SupportPageTests : IDisposable
     [InlineData("", false)]
     [InlineData("   ", false)]
     public void TheEmailTestWantsOneAtSignAndADotAfterIt(string value, bool expected) =>
-        Assert.Equal(expected, MainMenuController.LooksLikeEmail(value));
+        Assert.Equal(expected, SupportPage.LooksLikeEmail(value));
 
     [Fact]
     public void TheEmailTestCapsTheLengthAt254()
     {
         string domain = "@mail.ru";
-        Assert.True(MainMenuController.LooksLikeEmail(new string('a', 254 - domain.Length) + domain));
-        Assert.False(MainMenuController.LooksLikeEmail(new string('a', 255 - domain.Length) + domain));
+        Assert.True(SupportPage.LooksLikeEmail(new string('a', 254 - domain.Length) + domain));
+        Assert.False(SupportPage.LooksLikeEmail(new string('a', 255 - domain.Length) + domain));
     }
 
     [Fact]
     public void TheSupportActionOpensThePageWithTheLastAddressFilledIn()
     {
-        pages = PagesHarness.Start(store => store.SetString(MainMenuController.SupportEmailKey, "old@mail.ru"));
+        pages = PagesHarness.Start(store => store.SetString(SupportPage.SupportEmailKey, "old@mail.ru"));
 
         P.Host.Click("Support");
         P.M.Settle();
 
-        Assert.True(P.M.Menu.IsSupportOpen);
+        Assert.True(P.M.Menu.Support.IsOpen);
         Assert.Equal("old@mail.ru", P.Field("Email").Value);
         Assert.Equal(string.Empty, P.Text("Status").Value);
         Assert.Equal(Engine.Interface.ContentType.EmailAddress, P.Field("Email").ContentType);
@@ -55,8 +56,8 @@ public sealed class SupportPageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("not-an-address", Question, MainMenuController.SupportInvalidEmail, "Email")]
-    [InlineData("a@b.ru", "  123456789  ", MainMenuController.SupportQuestionTooShort, "Question")]
+    [InlineData("not-an-address", Question, SupportPage.SupportInvalidEmail, "Email")]
+    [InlineData("a@b.ru", "  123456789  ", SupportPage.SupportQuestionTooShort, "Question")]
     public void InvalidInputIsReportedFocusedAndNeitherSentNorStored(string email, string question, string message, string focused)
     {
         pages = PagesHarness.Start();
@@ -70,7 +71,7 @@ public sealed class SupportPageTests : IDisposable
         Assert.Equal(new Engine.Mathematics.Color(0.93f, 0.42f, 0.38f, 1f), P.Text("Status").Color);
         Assert.True(P.Field(focused).IsFocused);
         Assert.DoesNotContain(P.Web.Requests, r => r.Url == ServiceHarness.Url(OvixBackendService.SupportPath));
-        Assert.False(P.Store.HasKey(MainMenuController.SupportEmailKey));
+        Assert.False(P.Store.HasKey(SupportPage.SupportEmailKey));
     }
 
     [Fact]
@@ -87,17 +88,17 @@ public sealed class SupportPageTests : IDisposable
 
         P.Host.Click("Support send");
 
-        Assert.Equal(MainMenuController.SupportSending, P.Text("Status").Value);
+        Assert.Equal(SupportPage.SupportSending, P.Text("Status").Value);
         Assert.False(P.Button("Support send").Interactable);
-        Assert.Equal("pilot@mail.ru", P.Store.GetString(MainMenuController.SupportEmailKey));
+        Assert.Equal("pilot@mail.ru", P.Store.GetString(SupportPage.SupportEmailKey));
         JsonElement body = JsonDocument.Parse(Assert.Single(P.Web.Requests, r => r.Url == ServiceHarness.Url(OvixBackendService.SupportPath)).BodyText).RootElement;
         Assert.Equal(("pilot@mail.ru", "1234567890"), (body.GetProperty("email").GetString(), body.GetProperty("question").GetString()));
 
         held.Release(200, "{\"success\":true,\"ticket_id\":\"a1b2c3d4e5f6\"}");
-        Assert.True(P.Host.StepUntilReal(() => P.Text("Status").Value != MainMenuController.SupportSending));
+        Assert.True(P.Host.StepUntilReal(() => P.Text("Status").Value != SupportPage.SupportSending));
 
         Assert.Equal("ОБРАЩЕНИЕ ОТПРАВЛЕНО · №A1B2C3D4", P.Text("Status").Value);
-        Assert.Equal(MainMenuController.Accent, P.Text("Status").Color);
+        Assert.Equal(MenuPalette.Accent, P.Text("Status").Color);
         Assert.True(P.Button("Support send").Interactable);
         Assert.Equal(string.Empty, P.Field("Question").Value);
         Assert.Equal("pilot@mail.ru", P.Field("Email").Value.Trim());
@@ -150,7 +151,7 @@ public sealed class SupportPageTests : IDisposable
 
         P.Host.Click("Support send");
 
-        Assert.NotEqual(MainMenuController.SupportSending, P.Text("Status").Value);
+        Assert.NotEqual(SupportPage.SupportSending, P.Text("Status").Value);
         Assert.DoesNotContain("ОТПРАВЛЕНО", P.Text("Status").Value, StringComparison.Ordinal);
         Assert.True(P.Button("Support send").Interactable);
     }
