@@ -229,10 +229,10 @@ public sealed class GateBehaviourTests
         run.Host.Step();
 
         Assert.True(Velmorrin.Game.Progression.PlayerProgression.IsMetaTutorialSeen(MetaContentKind.TrainingProgram));
-        Assert.True(hud.TutorialOverlay!.IsActive);
+        Assert.True(hud.Tutorial.Overlay!.IsActive);
         hud.CloseTutorialMessage();
         run.Host.Step(5);
-        Assert.False(hud.TutorialOverlay.IsActive);
+        Assert.False(hud.Tutorial.Overlay.IsActive);
     }
 
     private static BonusBarricade CreateInRow(BonusBarricade sibling, GateDefinition definition, Vector3 position)

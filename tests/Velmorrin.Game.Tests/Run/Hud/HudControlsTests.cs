@@ -38,15 +38,15 @@ public sealed class HudControlsTests
         Enter(run, state);
         run.Host.Step();
 
-        Assert.Equal(pauseShown, hud.PauseButton!.Owner.IsActiveSelf);
-        Assert.Equal(boostersShown, hud.TacticalHoldButton!.Owner.IsActiveSelf);
-        Assert.Equal(boostersShown, hud.RapidFireButton!.Owner.IsActiveSelf);
-        Assert.Equal(boostersShown, hud.ReinforcementButton!.Owner.IsActiveSelf);
+        Assert.Equal(pauseShown, hud.Controls.PauseButton!.Owner.IsActiveSelf);
+        Assert.Equal(boostersShown, hud.Controls.TacticalHoldButton!.Owner.IsActiveSelf);
+        Assert.Equal(boostersShown, hud.Controls.RapidFireButton!.Owner.IsActiveSelf);
+        Assert.Equal(boostersShown, hud.Controls.ReinforcementButton!.Owner.IsActiveSelf);
         if (boostersShown)
         {
-            Assert.True(hud.TacticalHoldButton.Interactable);
-            Assert.Equal("×3", hud.TacticalHoldCountText!.Value);
-            Assert.Equal("×3", hud.ReinforcementCountText!.Value);
+            Assert.True(hud.Controls.TacticalHoldButton.Interactable);
+            Assert.Equal("×3", hud.Controls.TacticalHoldCountText!.Value);
+            Assert.Equal("×3", hud.Controls.ReinforcementCountText!.Value);
         }
 
         Clock.TimeScale = 1f;
@@ -61,21 +61,21 @@ public sealed class HudControlsTests
             store.SetInt(Inventory + GameFlowController.RapidFireProductId, 2);
         });
         HUDController hud = run.Game.Hud!;
-        Assert.Equal("5 С", hud.TacticalHoldStateText!.Value);
-        Assert.Equal("×2", hud.RapidFireStateText!.Value);
+        Assert.Equal("5 С", hud.Controls.TacticalHoldStateText!.Value);
+        Assert.Equal("×2", hud.Controls.RapidFireStateText!.Value);
 
         run.Host.Click("Use tactical hold");
-        Assert.Equal("×1", hud.TacticalHoldCountText!.Value);
-        Assert.Equal("5 С", hud.TacticalHoldStateText.Value);
+        Assert.Equal("×1", hud.Controls.TacticalHoldCountText!.Value);
+        Assert.Equal("5 С", hud.Controls.TacticalHoldStateText.Value);
         run.Host.Click("Use rapid fire");
-        Assert.Equal("5 С", hud.RapidFireStateText.Value);
+        Assert.Equal("5 С", hud.Controls.RapidFireStateText.Value);
 
         run.Host.StepSeconds(1.5f);
-        Assert.Equal("4 С", hud.TacticalHoldStateText.Value);
-        Assert.Equal("4 С", hud.RapidFireStateText.Value);
+        Assert.Equal("4 С", hud.Controls.TacticalHoldStateText.Value);
+        Assert.Equal("4 С", hud.Controls.RapidFireStateText.Value);
         run.Host.StepSeconds(4f);
-        Assert.Equal("5 С", hud.TacticalHoldStateText.Value);
-        Assert.Equal("×2", hud.RapidFireStateText.Value);
+        Assert.Equal("5 С", hud.Controls.TacticalHoldStateText.Value);
+        Assert.Equal("×2", hud.Controls.RapidFireStateText.Value);
     }
 
     private static void Enter(RunHarness run, RunState state)

@@ -6,6 +6,7 @@ using Velmorrin.Game.App;
 using Velmorrin.Game.Run;
 using Velmorrin.Testing;
 using Xunit;
+using Velmorrin.Game.Run.Hud;
 
 namespace Velmorrin.Game.Tests.Run.Hud;
 
@@ -20,9 +21,9 @@ public sealed class HudPauseTests
 
         Assert.True(hud.IsPaused);
         Assert.Equal(0f, Clock.TimeScale);
-        Assert.True(hud.PauseOverlay!.IsActive);
-        Assert.False(hud.PauseButton!.Owner.IsActive);
-        Assert.True(hud.PauseReturnToBaseButton!.Owner.IsActive);
+        Assert.True(hud.Pause.Overlay!.IsActive);
+        Assert.False(hud.Controls.PauseButton!.Owner.IsActive);
+        Assert.True(hud.Pause.ReturnToBaseButton!.Owner.IsActive);
         float gameTime = Clock.GameTime;
         float squadZ = run.Game.PlayerZ;
         run.Host.StepSeconds(1f);
@@ -33,8 +34,8 @@ public sealed class HudPauseTests
 
         Assert.False(hud.IsPaused);
         Assert.Equal(1f, Clock.TimeScale);
-        Assert.False(hud.PauseOverlay.IsActive);
-        Assert.True(hud.PauseButton.Owner.IsActive);
+        Assert.False(hud.Pause.Overlay.IsActive);
+        Assert.True(hud.Controls.PauseButton.Owner.IsActive);
         run.Host.Step(10);
         Assert.True(Clock.GameTime > gameTime);
     }
@@ -48,8 +49,8 @@ public sealed class HudPauseTests
         Assert.False(hud.TryShowTutorialMessage("Заголовок", "  "));
         Assert.True(hud.TryShowTutorialMessage("", "Стреляйте по воротам."));
         Assert.Equal(0f, Clock.TimeScale);
-        Assert.Equal(HUDController.DefaultTutorialTitle, hud.TutorialTitleText!.Value);
-        Assert.Equal("Стреляйте по воротам.", hud.TutorialBodyText!.Value);
+        Assert.Equal(TutorialCard.DefaultTutorialTitle, hud.Tutorial.TitleText!.Value);
+        Assert.Equal("Стреляйте по воротам.", hud.Tutorial.BodyText!.Value);
         Assert.False(hud.TryShowTutorialMessage("Второе", "Ещё одно"));
         hud.OpenPause();
         Assert.False(hud.IsPaused);
@@ -57,7 +58,7 @@ public sealed class HudPauseTests
         run.Host.Click("Tutorial continue");
 
         Assert.False(hud.IsTutorialMessageOpen);
-        Assert.False(hud.TutorialOverlay!.IsActive);
+        Assert.False(hud.Tutorial.Overlay!.IsActive);
         Assert.Equal(1f, Clock.TimeScale);
         hud.OpenPause();
         Assert.True(hud.IsPaused);
@@ -71,10 +72,10 @@ public sealed class HudPauseTests
     {
         using RunHarness run = RunHarness.Start(select: TarvenholtRunSelection.SelectInitialTutorial);
         HUDController hud = run.Game.Hud!;
-        CanvasGroup hint = hud.ControlTutorial!;
+        CanvasGroup hint = hud.SteeringHint.ControlTutorial!;
 
         // The sortie opens with its briefing; the steering hint waits until it is closed.
-        Assert.True(hud.TutorialOverlay!.IsActive);
+        Assert.True(hud.Tutorial.Overlay!.IsActive);
         Assert.False(hint.Owner.IsActive);
         run.Host.Click("Tutorial continue");
         Assert.True(hint.Owner.IsActive);
@@ -83,17 +84,17 @@ public sealed class HudPauseTests
         run.Host.StepSeconds(5.4f);
         Assert.InRange(hint.Alpha, 0.9f * 0.3f, 0.9f * 0.6f);
         run.Host.StepSeconds(0.7f);
-        Assert.Null(hud.ControlTutorial);
+        Assert.Null(hud.SteeringHint.ControlTutorial);
         Assert.True(hint.Owner.IsDestroyed || !hint.IsAlive());
 
         // The sortie's own cues may have opened one meanwhile.
         hud.CloseTutorialMessage();
         Assert.True(hud.TryShowTutorialMessage("Обучение", "Ещё раз."));
         hud.CloseTutorialMessage();
-        Assert.Null(hud.ControlTutorial);
+        Assert.Null(hud.SteeringHint.ControlTutorial);
 
         hud.OpenPause();
-        Assert.False(hud.PauseReturnToBaseButton!.Owner.IsActive);
+        Assert.False(hud.Pause.ReturnToBaseButton!.Owner.IsActive);
     }
 
     [Fact]

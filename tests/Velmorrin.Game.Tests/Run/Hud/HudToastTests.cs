@@ -19,20 +19,20 @@ public sealed class HudToastTests
         HUDController hud = run.Game.Hud!;
 
         hud.ShowResourcePickup(type, 12);
-        Assert.Equal(0.88f, hud.ResourcePickup!.Transform.LocalScale.X, 3);
+        Assert.Equal(0.88f, hud.Toast.ResourcePickup!.Transform.LocalScale.X, 3);
         run.Host.Step();
 
-        Assert.Equal("+12", hud.ResourcePickupText!.Value);
-        Assert.Equal(new Color(r, g, b, 1f), hud.ResourcePickupText.Color);
-        Assert.InRange(hud.ResourcePickupGroup!.Alpha, 0.1f, 0.2f);
+        Assert.Equal("+12", hud.Toast.ResourcePickupText!.Value);
+        Assert.Equal(new Color(r, g, b, 1f), hud.Toast.ResourcePickupText.Color);
+        Assert.InRange(hud.Toast.ResourcePickupGroup!.Alpha, 0.1f, 0.2f);
         run.Host.StepSeconds(0.125f);
-        Assert.Equal(1f, hud.ResourcePickupGroup.Alpha, 3);
-        Assert.Equal(1f, hud.ResourcePickup.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, hud.Toast.ResourcePickupGroup.Alpha, 3);
+        Assert.Equal(1f, hud.Toast.ResourcePickup.Transform.LocalScale.X, 3);
         run.Host.StepSeconds(1.35f);
-        Assert.True(hud.ResourcePickup.IsActiveSelf);
-        Assert.True(hud.ResourcePickupGroup.Alpha < 0.5f);
+        Assert.True(hud.Toast.ResourcePickup.IsActiveSelf);
+        Assert.True(hud.Toast.ResourcePickupGroup.Alpha < 0.5f);
         run.Host.StepSeconds(0.1f);
-        Assert.False(hud.ResourcePickup.IsActiveSelf);
+        Assert.False(hud.Toast.ResourcePickup.IsActiveSelf);
     }
 
     [Fact]
@@ -45,11 +45,11 @@ public sealed class HudToastTests
 
         hud.ShowMetaReward(definition);
         run.Host.StepSeconds(2.3f);
-        Assert.True(hud.ResourcePickup!.IsActiveSelf);
-        Assert.Equal(definition.Title, hud.ResourcePickupText!.Value);
-        Assert.Equal(new Color(0.55f, 0.72f, 1f, 1f), hud.ResourcePickupText.Color);
+        Assert.True(hud.Toast.ResourcePickup!.IsActiveSelf);
+        Assert.Equal(definition.Title, hud.Toast.ResourcePickupText!.Value);
+        Assert.Equal(new Color(0.55f, 0.72f, 1f, 1f), hud.Toast.ResourcePickupText.Color);
         run.Host.StepSeconds(0.15f);
-        Assert.False(hud.ResourcePickup.IsActiveSelf);
+        Assert.False(hud.Toast.ResourcePickup.IsActiveSelf);
         Clock.TimeScale = 1f;
     }
 
@@ -61,14 +61,14 @@ public sealed class HudToastTests
 
         hud.ShowResourcePickup(ExpeditionResourceType.Gold, 0);
         hud.ShowMetaReward(null);
-        Assert.False(hud.ResourcePickup!.IsActiveSelf);
+        Assert.False(hud.Toast.ResourcePickup!.IsActiveSelf);
 
         hud.ShowResourcePickup(ExpeditionResourceType.Gold, 5);
         run.Host.StepSeconds(1f);
         hud.ShowResourcePickup(ExpeditionResourceType.Wood, 7);
         run.Host.StepSeconds(1f);
-        Assert.True(hud.ResourcePickup.IsActiveSelf);
-        Assert.Equal("+7", hud.ResourcePickupText!.Value);
-        Assert.Equal(Vector3.One.X, hud.ResourcePickup.Transform.LocalScale.X, 3);
+        Assert.True(hud.Toast.ResourcePickup.IsActiveSelf);
+        Assert.Equal("+7", hud.Toast.ResourcePickupText!.Value);
+        Assert.Equal(Vector3.One.X, hud.Toast.ResourcePickup.Transform.LocalScale.X, 3);
     }
 }

@@ -7,6 +7,7 @@ using Velmorrin.Game.Progression;
 using Velmorrin.Game.Run;
 using Velmorrin.Testing;
 using Xunit;
+using Velmorrin.Game.Run.Hud;
 
 namespace Velmorrin.Game.Tests.Run.Hud;
 
@@ -20,20 +21,20 @@ public sealed class ResultOverlayTests
         Clock.TimeScale = 0f;
 
         hud.ShowEnd(true, new ExpeditionReward(250, 0, 0, 0, 1f, true), allowContinue: false);
-        Assert.Equal("МАРШРУТ ПРОЙДЕН", hud.EndTitleText!.Value);
-        Assert.Equal("+0", hud.RewardValues[0]!.Value);
+        Assert.Equal("МАРШРУТ ПРОЙДЕН", hud.Result.EndTitleText!.Value);
+        Assert.Equal("+0", hud.Result.RewardValues[0]!.Value);
 
         run.Host.StepSeconds(0.45f);
-        Assert.Equal("+0", hud.RewardValues[0]!.Value);
+        Assert.Equal("+0", hud.Result.RewardValues[0]!.Value);
         run.Host.StepSeconds(1f);
-        int halfway = int.Parse(hud.RewardValues[0]!.Value[1..], System.Globalization.CultureInfo.InvariantCulture);
+        int halfway = int.Parse(hud.Result.RewardValues[0]!.Value[1..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(halfway, 100, 249);
         run.Host.StepSeconds(1.25f);
 
-        Assert.Equal("+250", hud.RewardValues[0]!.Value);
-        Assert.False(hud.IsResultCounting);
+        Assert.Equal("+250", hud.Result.RewardValues[0]!.Value);
+        Assert.False(hud.Result.IsResultCounting);
         run.Host.StepSeconds(0.5f);
-        Assert.Equal(Vector3.One, hud.RewardValues[0]!.Transform.LocalScale);
+        Assert.Equal(Vector3.One, hud.Result.RewardValues[0]!.Transform.LocalScale);
         Clock.TimeScale = 1f;
     }
 
@@ -45,20 +46,20 @@ public sealed class ResultOverlayTests
         run.LoseSquad();
         Assert.True(hud.IsEndShown);
 
-        Assert.Equal("ОТРЯД ПОТЕРЯН", hud.EndTitleText!.Value);
-        Assert.Equal(HUDController.ResultSubtitle, hud.EndSubtitleText!.Value);
-        Assert.Equal("0 М", hud.DistanceValueText!.Value);
-        Assert.Equal("0", hud.KillsValueText!.Value);
-        Assert.Equal("1", hud.EnemyLevelValueText!.Value);
+        Assert.Equal("ОТРЯД ПОТЕРЯН", hud.Result.EndTitleText!.Value);
+        Assert.Equal(ResultOverlay.ResultSubtitle, hud.Result.EndSubtitleText!.Value);
+        Assert.Equal("0 М", hud.Result.DistanceValueText!.Value);
+        Assert.Equal("0", hud.Result.KillsValueText!.Value);
+        Assert.Equal("1", hud.Result.EnemyLevelValueText!.Value);
         bool wood = run.Game.Level!.MaximumWoodReward > 0;
         bool steel = run.Game.Level.MaximumSteelReward > 0;
-        Assert.True(hud.RewardChips[0]!.IsActiveSelf);
-        Assert.Equal(wood, hud.RewardChips[1]!.IsActiveSelf);
-        Assert.Equal(steel, hud.RewardChips[2]!.IsActiveSelf);
-        Assert.False(hud.RewardChips[3]!.IsActiveSelf);
+        Assert.True(hud.Result.RewardChips[0]!.IsActiveSelf);
+        Assert.Equal(wood, hud.Result.RewardChips[1]!.IsActiveSelf);
+        Assert.Equal(steel, hud.Result.RewardChips[2]!.IsActiveSelf);
+        Assert.False(hud.Result.RewardChips[3]!.IsActiveSelf);
 
         // The shown chips share the row evenly, in order.
-        RectBox[] shown = hud.RewardChips.Where(c => c!.IsActiveSelf).Select(c => c!.Get<RectBox>()!).ToArray();
+        RectBox[] shown = hud.Result.RewardChips.Where(c => c!.IsActiveSelf).Select(c => c!.Get<RectBox>()!).ToArray();
         float width = (0.725f - 0.012f * (shown.Length - 1)) / shown.Length;
         for (int k = 0; k < shown.Length; k++)
         {
@@ -67,8 +68,8 @@ public sealed class ResultOverlayTests
         }
 
         run.Host.StepSeconds(3f);
-        Assert.Equal("0 М", hud.DistanceValueText.Value);
-        Assert.Equal("1", hud.EnemyLevelValueText.Value);
+        Assert.Equal("0 М", hud.Result.DistanceValueText.Value);
+        Assert.Equal("1", hud.Result.EnemyLevelValueText.Value);
     }
 
     [Fact]
@@ -78,8 +79,8 @@ public sealed class ResultOverlayTests
         HUDController hud = run.Game.Hud!;
         run.MoveSquadTo(40f);
         run.LoseSquad();
-        Assert.True(hud.ContinueButton!.Owner.IsActive);
-        Assert.Equal(0.145f, hud.ReturnToBaseButton!.Rect.AnchorMax.Y, 4);
+        Assert.True(hud.Result.ContinueButton!.Owner.IsActive);
+        Assert.Equal(0.145f, hud.Result.ReturnToBaseButton!.Rect.AnchorMax.Y, 4);
 
         run.Host.Click("Continue expedition");
 
@@ -87,13 +88,13 @@ public sealed class ResultOverlayTests
         Assert.True(run.Game.IsRunActive);
         Assert.Equal(1, run.Store.GetInt(RunHarness.ContinueKey));
         run.Host.Step();
-        Assert.True(hud.PauseButton!.Owner.IsActive);
+        Assert.True(hud.Controls.PauseButton!.Owner.IsActive);
 
         run.Host.StepSeconds(3.2f);
         run.LoseSquad();
         Assert.True(hud.IsEndShown);
-        Assert.False(hud.ContinueButton.Owner.IsActive);
-        Assert.Equal(0.19f, hud.ReturnToBaseButton.Rect.AnchorMax.Y, 4);
+        Assert.False(hud.Result.ContinueButton.Owner.IsActive);
+        Assert.Equal(0.19f, hud.Result.ReturnToBaseButton.Rect.AnchorMax.Y, 4);
         Assert.Equal(1, run.Store.GetInt(RunHarness.ContinueKey));
     }
 
@@ -102,7 +103,7 @@ public sealed class ResultOverlayTests
     {
         using RunHarness run = RunHarness.Start();
         run.LoseSquad();
-        Assert.Equal("НА БАЗУ", run.Game.Hud!.ReturnToBaseLabel!.Value);
+        Assert.Equal("НА БАЗУ", run.Game.Hud!.Result.ReturnToBaseLabel!.Value);
 
         run.Host.Click("Return to base");
 
@@ -117,7 +118,7 @@ public sealed class ResultOverlayTests
         run.LoseSquad();
 
         Assert.True(PlayerProgression.IsInitialTutorialRequired);
-        Assert.Equal("ПОВТОРИТЬ ОБУЧЕНИЕ", run.Game.Hud.ReturnToBaseLabel!.Value);
+        Assert.Equal("ПОВТОРИТЬ ОБУЧЕНИЕ", run.Game.Hud.Result.ReturnToBaseLabel!.Value);
     }
 
     [Fact]
@@ -128,8 +129,8 @@ public sealed class ResultOverlayTests
 
         hud.ShowEnd(false, new ExpeditionReward(0, 0, 0, 0, 0.3f, false), allowContinue: false, rewardsRecorded: false);
 
-        Assert.Equal(HUDController.RewardsNotRecordedText, hud.EndSubtitleText!.Value);
-        Assert.False(hud.RewardRow!.Owner.IsActiveSelf);
+        Assert.Equal(ResultOverlay.RewardsNotRecordedText, hud.Result.EndSubtitleText!.Value);
+        Assert.False(hud.Result.RewardRow!.Owner.IsActiveSelf);
     }
 
     [Theory]

@@ -2,10 +2,10 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Progression;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Hud;
 
 /// <summary>Short vibrations as a boss closes in: at 10, 5 and 2 metres, then every second within 2 metres.</summary>
-public sealed partial class HUDController
+public sealed class BossHaptics
 {
     public const float BossWarningDistance = 10f;
     public const float BossMidWarningDistance = 5f;
@@ -13,13 +13,17 @@ public sealed partial class HUDController
     public const float BossCloseHapticInterval = 1f;
     public const float MinimumBossHapticInterval = 1f / 3f;
 
+    private readonly HUDController hud;
     private bool bossTenMetreWarningPlayed;
     private bool bossFiveMetreWarningPlayed;
     private bool bossTwoMetreWarningPlayed;
     private float nextBossHapticTime;
 
-    private void UpdateBossProximityHaptics()
+    public BossHaptics(HUDController hud) => this.hud = hud;
+
+    public void UpdateBossProximityHaptics()
     {
+        EnemySpawner? enemies = hud.Enemies;
         bool bossAlive = enemies.IsAlive() && enemies!.BossAlive;
         if (!bossAlive)
         {
@@ -31,7 +35,8 @@ public sealed partial class HUDController
             return;
         }
 
-        if (paused || tutorialPaused || !IsRunActive || game!.IsTutorialRun)
+        GameFlowController? game = hud.Game;
+        if (hud.IsPaused || hud.IsTutorialMessageOpen || !hud.IsRunActive || game!.IsTutorialRun)
         {
             return;
         }

@@ -5,18 +5,19 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Hud;
 
 /// <summary>The booster buttons down the top-left corner and the pause button in the top-right one.</summary>
-public sealed partial class HUDController
+public sealed class RunControls
 {
-    public static readonly Color RunConsumableColor = new(0.74f, 0.87f, 0.88f, 0.42f);
     private static readonly Color BoosterIconColor = new(0.9f, 0.96f, 0.96f, 0.9f);
     private static readonly Color BoosterLabelColor = new(0.9f, 0.95f, 0.95f, 0.84f);
     private static readonly Color BoosterStateColor = new(0.9f, 0.95f, 0.95f, 0.82f);
     private static readonly Color BoosterInventoryColor = new(0.9f, 0.95f, 0.95f, 0.9f);
 
+    private readonly HUDController hud;
     private SceneObject? runControls;
     private Button? reinforcementButton;
     private Text? reinforcementCountText;
@@ -35,6 +36,8 @@ public sealed partial class HUDController
     private int shownTacticalHoldSeconds = -1;
     private int shownRapidFireSeconds = -1;
 
+    public RunControls(HUDController hud) => this.hud = hud;
+
     internal Button? TacticalHoldButton => tacticalHoldButton;
 
     internal Button? RapidFireButton => rapidFireButton;
@@ -51,39 +54,58 @@ public sealed partial class HUDController
 
     internal Text? ReinforcementCountText => reinforcementCountText;
 
-    private void CreateRunControls()
+    public void Build(RectBox safeArea, TextLook look)
     {
-        RectBox root = CreateRect("Run controls", safeAreaRoot!);
-        Stretch(root);
+        RectBox root = InterfaceKit.Rect(safeArea, "Run controls", Anchors.Full);
         runControls = root.Owner;
         tacticalHoldButton = CreateRunConsumableButton(root, "Use tactical hold", "СТОП", GameFlowController.TacticalHoldProductId, new Vector2(128f, -132f),
-            () => game?.TryUseTacticalHold(), out tacticalHoldCountText, out tacticalHoldStateText);
+            () => hud.Game?.TryUseTacticalHold(), look, out tacticalHoldCountText, out tacticalHoldStateText);
         rapidFireButton = CreateRunConsumableButton(root, "Use rapid fire", "ОГОНЬ", GameFlowController.RapidFireProductId, new Vector2(128f, -340f),
-            () => game?.TryUseRapidFire(), out rapidFireCountText, out rapidFireStateText);
+            () => hud.Game?.TryUseRapidFire(), look, out rapidFireCountText, out rapidFireStateText);
         reinforcementButton = CreateRunConsumableButton(root, "Use reinforcement", "+5", GameFlowController.ReinforcementProductId, new Vector2(128f, -548f),
-            () => game?.TryUseReinforcement(), out reinforcementCountText, out _);
+            () => hud.Game?.TryUseReinforcement(), look, out reinforcementCountText, out _);
         CreatePauseButton(root);
     }
 
-    private Button CreateRunConsumableButton(RectBox parent, string name, string label, string productId, Vector2 position, Action use, out Text inventory, out Text state)
+    /// <summary>Shows the buttons while the run is active, not paused and no result shows; counts and timers as they stand.</summary>
+    public void Refresh()
+    {
+        GameFlowController? game = hud.Game;
+        if (runControls is null || !game.IsAlive())
+        {
+            return;
+        }
+
+        bool visible = game!.IsRunActive && !hud.IsPaused && !hud.IsEndShown;
+        SetShown(pauseButton, visible);
+        Refresh(tacticalHoldButton, visible && game.ShouldShowTacticalHold, game.CanUseTacticalHold);
+        Refresh(rapidFireButton, visible && game.ShouldShowRapidFire, game.CanUseRapidFire);
+        Refresh(reinforcementButton, visible && game.ShouldShowReinforcement, game.CanUseReinforcement);
+        SetCount(tacticalHoldCountText, game.TacticalHoldInventory, ref shownTacticalHoldCount);
+        SetCount(rapidFireCountText, game.RapidFireInventory, ref shownRapidFireCount);
+        SetCount(reinforcementCountText, game.ReinforcementInventory, ref shownReinforcementCount);
+        SetSeconds(tacticalHoldStateText, game.TacticalHoldRemaining, "5 С", ref shownTacticalHoldSeconds);
+        SetSeconds(rapidFireStateText, game.RapidFireRemaining, "×2", ref shownRapidFireSeconds);
+    }
+
+    private Button CreateRunConsumableButton(RectBox parent, string name, string label, string productId, Vector2 position, Action use, TextLook look, out Text inventory, out Text state)
     {
         RectBox rect = Ui.FixedRect(name, parent, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), position, new Vector2(176f, 176f));
         PauseCircleGraphic face = rect.Owner.Add<PauseCircleGraphic>();
-        face.Color = RunConsumableColor;
+        face.Color = HUDController.RunConsumableColor;
         Button button = rect.Owner.Add<Button>();
         button.TargetGraphic = face;
         button.Navigation = NavigationMode.None;
         UIButtonAudioFeedback.Attach(button);
-        Image icon = CreateImage(rect, "Icon", new Vector2(0.22f, 0.25f), new Vector2(0.78f, 0.81f), BoosterIconColor);
-        icon.PreserveAspect = true;
-        icon.Sprite = MetaItemIconLibrary.Get(MetaProgressionCatalog.FindStoreProduct(productId));
-        CreateText(rect, "Label", new Vector2(0.13f, 0.04f), new Vector2(0.87f, 0.26f), 18, BoosterLabelColor, label);
-        state = CreateText(rect, "State", new Vector2(0.1f, 0.79f), new Vector2(0.66f, 0.96f), 16, BoosterStateColor);
-        inventory = CreateText(rect, "Inventory", new Vector2(0.67f, 0.76f), new Vector2(0.97f, 0.98f), 18, BoosterInventoryColor);
+        InterfaceKit.Image(rect, "Icon", BoosterIconColor, new Anchors(0.22f, 0.25f, 0.78f, 0.81f),
+            sprite: MetaItemIconLibrary.Get(MetaProgressionCatalog.FindStoreProduct(productId)), keepAspect: true);
+        InterfaceKit.Text(rect, "Label", label, look, at: new Anchors(0.13f, 0.04f, 0.87f, 0.26f), size: 18, color: BoosterLabelColor);
+        state = InterfaceKit.Text(rect, "State", string.Empty, look, at: new Anchors(0.1f, 0.79f, 0.66f, 0.96f), size: 16, color: BoosterStateColor);
+        inventory = InterfaceKit.Text(rect, "Inventory", string.Empty, look, at: new Anchors(0.67f, 0.76f, 0.97f, 0.98f), size: 18, color: BoosterInventoryColor);
         button.OnClick.AddListener(() =>
         {
             use();
-            RefreshRunControls();
+            Refresh();
         });
         rect.Owner.SetActive(false);
         return button;
@@ -99,7 +121,7 @@ public sealed partial class HUDController
         pauseButton.TargetGraphic = face;
         pauseButton.Navigation = NavigationMode.None;
         UIButtonAudioFeedback.Attach(pauseButton);
-        pauseButton.OnClick.AddListener(OpenPause);
+        pauseButton.OnClick.AddListener(hud.OpenPause);
         var barColor = new Color(1f, 1f, 1f, 0.98f);
         foreach ((string name, float x) in new[] { ("Pause bar left", -17f), ("Pause bar right", 17f) })
         {
@@ -108,25 +130,6 @@ public sealed partial class HUDController
             image.Color = barColor;
             image.HitTarget = false;
         }
-    }
-
-    private void RefreshRunControls()
-    {
-        if (runControls is null || !game.IsAlive())
-        {
-            return;
-        }
-
-        bool visible = game!.IsRunActive && !paused && !IsEndShown;
-        SetShown(pauseButton, visible);
-        Refresh(tacticalHoldButton, visible && game.ShouldShowTacticalHold, game.CanUseTacticalHold);
-        Refresh(rapidFireButton, visible && game.ShouldShowRapidFire, game.CanUseRapidFire);
-        Refresh(reinforcementButton, visible && game.ShouldShowReinforcement, game.CanUseReinforcement);
-        SetCount(tacticalHoldCountText, game.TacticalHoldInventory, ref shownTacticalHoldCount);
-        SetCount(rapidFireCountText, game.RapidFireInventory, ref shownRapidFireCount);
-        SetCount(reinforcementCountText, game.ReinforcementInventory, ref shownReinforcementCount);
-        SetSeconds(tacticalHoldStateText, game.TacticalHoldRemaining, "5 С", ref shownTacticalHoldSeconds);
-        SetSeconds(rapidFireStateText, game.RapidFireRemaining, "×2", ref shownRapidFireSeconds);
     }
 
     private static void Refresh(Button? button, bool shown, bool usable)
@@ -140,13 +143,7 @@ public sealed partial class HUDController
         button.Interactable = usable;
     }
 
-    private static void SetShown(Component? component, bool shown)
-    {
-        if (component is not null && component.Owner.IsActiveSelf != shown)
-        {
-            component.Owner.SetActive(shown);
-        }
-    }
+    private static void SetShown(Component? component, bool shown) => InterfaceKit.SetShown(component?.Owner, shown);
 
     private static void SetCount(Text? text, int count, ref int shown)
     {

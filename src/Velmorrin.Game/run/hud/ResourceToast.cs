@@ -1,15 +1,18 @@
+using System.Globalization;
 using System.Numerics;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Hud;
 
 /// <summary>The one-slot toast for collected resources and meta items: it pops in and fades out.</summary>
-public sealed partial class HUDController
+public sealed class ResourceToast
 {
     public const float ResourceToastDuration = 1.55f;
     public const float MetaToastDuration = 2.4f;
@@ -35,6 +38,17 @@ public sealed partial class HUDController
 
     internal CanvasGroup? ResourcePickupGroup => resourcePickupGroup;
 
+    public void Build(RectBox safeArea, TextLook look)
+    {
+        Image panel = InterfaceKit.Image(safeArea, "Resource pickup", Color.White, new Anchors(0.28f, 0.69f, 0.72f, 0.765f));
+        GothicUITheme.ApplyPanel(panel, new Color(1f, 1f, 1f, 0.94f));
+        panel.HitTarget = false;
+        resourcePickup = panel.Owner;
+        resourcePickupIcon = InterfaceKit.Image(panel.Rect, "Resource icon", Color.White, new Anchors(0.18f, 0.12f, 0.39f, 0.88f), keepAspect: true);
+        resourcePickupText = InterfaceKit.Text(panel.Rect, "Amount", string.Empty, look, at: new Anchors(0.38f, 0.08f, 0.82f, 0.92f), size: 38, color: Color.White);
+        resourcePickup.SetActive(false);
+    }
+
     public void ShowResourcePickup(ExpeditionResourceType resourceType, int amount)
     {
         if (amount <= 0 || resourcePickup is null)
@@ -50,7 +64,7 @@ public sealed partial class HUDController
             _ => (ResourceIconType.Gold, GoldToastColor),
         };
 
-        ShowToast(ResourceIconLibrary.Get(icon), "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, color, ResourceToastDuration);
+        Show(ResourceIconLibrary.Get(icon), "+" + amount.ToString(CultureInfo.InvariantCulture), 38, color, ResourceToastDuration);
     }
 
     public void ShowMetaReward(MetaContentDefinition? definition)
@@ -67,35 +81,11 @@ public sealed partial class HUDController
             MetaContentKind.SurvivorDossier => DossierToastColor,
             _ => GothicUITheme.Paper,
         };
-        ShowToast(MetaItemIconLibrary.Get(definition), definition.Title, 24, color, MetaToastDuration);
+        Show(MetaItemIconLibrary.Get(definition), definition.Title, 24, color, MetaToastDuration);
     }
 
-    private void CreateResourcePickup()
-    {
-        Image panel = CreateImage(safeAreaRoot!, "Resource pickup", new Vector2(0.28f, 0.69f), new Vector2(0.72f, 0.765f), Color.White);
-        GothicUITheme.ApplyPanel(panel, new Color(1f, 1f, 1f, 0.94f));
-        panel.HitTarget = false;
-        resourcePickup = panel.Owner;
-        resourcePickupIcon = CreateImage(panel.Rect, "Resource icon", new Vector2(0.18f, 0.12f), new Vector2(0.39f, 0.88f), Color.White);
-        resourcePickupIcon.PreserveAspect = true;
-        resourcePickupText = CreateText(panel.Rect, "Amount", new Vector2(0.38f, 0.08f), new Vector2(0.82f, 0.92f), 38, Color.White);
-        resourcePickup.SetActive(false);
-    }
-
-    private void ShowToast(Engine.Rendering.Sprite? icon, string value, int fontSize, Color color, float duration)
-    {
-        resourcePickupIcon!.Sprite = icon;
-        resourcePickupText!.Value = value;
-        resourcePickupText.FontSize = fontSize;
-        resourcePickupText.Color = color;
-        resourcePickup!.Transform.LocalScale = new Vector3(ToastStartScale, ToastStartScale, 1f);
-        resourcePickupGroup ??= Ui.Group(resourcePickup.Get<RectBox>()!, 0f, interactable: false, blocksInput: false);
-        resourcePickupTimer = duration;
-        resourcePickupDuration = duration;
-        resourcePickup.SetActive(true);
-    }
-
-    private void UpdateResourcePickup()
+    /// <summary>Each tick: pops in over 1/8 s and fades over its last 1/4 s, on the unscaled clock.</summary>
+    public void Update()
     {
         if (resourcePickupTimer <= 0f || resourcePickup is null)
         {
@@ -111,13 +101,26 @@ public sealed partial class HUDController
         resourcePickupGroup!.Alpha = MathF.Min(popIn, fadeOut);
         if (resourcePickupTimer <= 0f)
         {
-            HideResourcePickup();
+            Hide();
         }
     }
 
-    private void HideResourcePickup()
+    public void Hide()
     {
         resourcePickupTimer = 0f;
         resourcePickup?.SetActive(false);
+    }
+
+    private void Show(Sprite? icon, string value, int fontSize, Color color, float duration)
+    {
+        resourcePickupIcon!.Sprite = icon;
+        resourcePickupText!.Value = value;
+        resourcePickupText.FontSize = fontSize;
+        resourcePickupText.Color = color;
+        resourcePickup!.Transform.LocalScale = new Vector3(ToastStartScale, ToastStartScale, 1f);
+        resourcePickupGroup ??= Ui.Group(resourcePickup.Get<RectBox>()!, 0f, interactable: false, blocksInput: false);
+        resourcePickupTimer = duration;
+        resourcePickupDuration = duration;
+        resourcePickup.SetActive(true);
     }
 }

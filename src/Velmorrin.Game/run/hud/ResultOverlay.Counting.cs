@@ -7,11 +7,12 @@ using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Progression;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Hud;
 
-/// <summary>Opening the result overlay and counting its numbers up on the unscaled clock.</summary>
-public sealed partial class HUDController
+/// <summary>Counting the result's numbers up on the unscaled clock, each rewrite a small punch that settles.</summary>
+public sealed partial class ResultOverlay
 {
+    public const float ResultCountDuration = 2.65f;
     private const float CounterPunchScale = 1.09f;
     private const float ChipRowStart = 0.245f;
     private const float ChipRowWidth = 0.725f;
@@ -32,83 +33,7 @@ public sealed partial class HUDController
 
     internal bool IsResultCounting => resultCounting;
 
-    /// <summary>
-    /// Opens the result overlay. When <paramref name="rewardsRecorded"/> is false the hand-over of
-    /// the rewards failed: the overlay says so and shows no amounts.
-    /// </summary>
-    public void ShowEnd(bool victory, ExpeditionReward reward, bool allowContinue, bool rewardsRecorded = true)
-    {
-        if (endOverlay is null || !game.IsAlive())
-        {
-            return;
-        }
-
-        endTitleText!.Value = victory ? "МАРШРУТ ПРОЙДЕН" : "ОТРЯД ПОТЕРЯН";
-        endSubtitleText!.Value = rewardsRecorded ? ResultSubtitle : RewardsNotRecordedText;
-        targetDistance = Math.Max(0, MathX.RoundToInt(game!.RunDistance));
-        targetKills = Math.Max(0, game.RunEnemyKills);
-        targetEnemyLevel = Math.Max(1, game.CurrentEnemyLevel);
-        shownDistance = shownKills = shownEnemyLevel = -1;
-        resultCountTime = 0f;
-        resultCounting = true;
-        SetStatic(distanceValueText, "0 М");
-        SetStatic(killsValueText, "0");
-        SetStatic(enemyLevelValueText, "1");
-
-        TarvenholtLevelDefinition? level = game.Level;
-        ConfigureRewardChip(0, reward.Gold, true);
-        ConfigureRewardChip(1, reward.Wood, reward.Wood > 0 || (level?.MaximumWoodReward ?? 0) > 0);
-        ConfigureRewardChip(2, reward.Steel, reward.Steel > 0 || (level?.MaximumSteelReward ?? 0) > 0);
-        ConfigureRewardChip(3, reward.Diamonds, reward.Diamonds > 0);
-        LayoutVisibleRewardChips();
-        rewardRow!.Owner.SetActive(rewardsRecorded);
-
-        returnToBaseButton!.Interactable = true;
-        returnToBaseLabel!.Value = game.IsTutorialRun && PlayerProgression.IsInitialTutorialRequired ? "ПОВТОРИТЬ ОБУЧЕНИЕ" : "НА БАЗУ";
-        continueButton!.Owner.SetActive(allowContinue);
-        returnToBaseButton!.Rect.Stretch(ReturnMinimum, new Vector2(0.88f, allowContinue ? 0.145f : 0.19f));
-
-        endOverlay.SetActive(true);
-        endOverlay.Get<RectBox>()!.BringToFront();
-        HideResourcePickup();
-        RefreshRunControls();
-    }
-
-    public void HideEnd()
-    {
-        resultCounting = false;
-        endOverlay?.SetActive(false);
-    }
-
-    private void ConfigureRewardChip(int index, int amount, bool visible)
-    {
-        targetRewards[index] = Math.Max(0, amount);
-        shownRewards[index] = -1;
-        rewardChips[index]!.SetActive(visible);
-        SetStatic(rewardValues[index], "+0");
-    }
-
-    private void LayoutVisibleRewardChips()
-    {
-        visibleChipCount = 0;
-        for (int i = 0; i < rewardChips.Length; i++)
-        {
-            if (rewardChips[i]!.IsActiveSelf)
-            {
-                chipOrder[visibleChipCount++] = i;
-            }
-        }
-
-        int n = Math.Max(1, visibleChipCount);
-        float width = (ChipRowWidth - ChipGap * (n - 1)) / n;
-        for (int k = 0; k < visibleChipCount; k++)
-        {
-            float x = ChipRowStart + (width + ChipGap) * k;
-            Ui.Stretch(rewardChips[chipOrder[k]]!.Get<RectBox>()!, new Vector2(x, 0.12f), new Vector2(x + width, 0.88f));
-        }
-    }
-
-    private void UpdateResultCounters()
+    public void UpdateResultCounters()
     {
         if (!IsEndShown)
         {
@@ -145,6 +70,56 @@ public sealed partial class HUDController
         for (int i = 0; i < rewardValues.Length; i++)
         {
             SettleCounter(rewardValues[i], settle);
+        }
+    }
+
+    /// <summary>The run's numbers become the targets, every counter starts at its least, and the shown chips share the row.</summary>
+    private void StartCounting(GameFlowController game, ExpeditionReward reward, bool rewardsRecorded)
+    {
+        targetDistance = Math.Max(0, MathX.RoundToInt(game.RunDistance));
+        targetKills = Math.Max(0, game.RunEnemyKills);
+        targetEnemyLevel = Math.Max(1, game.CurrentEnemyLevel);
+        shownDistance = shownKills = shownEnemyLevel = -1;
+        resultCountTime = 0f;
+        resultCounting = true;
+        SetStatic(distanceValueText, "0 М");
+        SetStatic(killsValueText, "0");
+        SetStatic(enemyLevelValueText, "1");
+
+        TarvenholtLevelDefinition? level = game.Level;
+        ConfigureRewardChip(0, reward.Gold, true);
+        ConfigureRewardChip(1, reward.Wood, reward.Wood > 0 || (level?.MaximumWoodReward ?? 0) > 0);
+        ConfigureRewardChip(2, reward.Steel, reward.Steel > 0 || (level?.MaximumSteelReward ?? 0) > 0);
+        ConfigureRewardChip(3, reward.Diamonds, reward.Diamonds > 0);
+        LayoutVisibleRewardChips();
+        rewardRow!.Owner.SetActive(rewardsRecorded);
+    }
+
+    private void ConfigureRewardChip(int index, int amount, bool visible)
+    {
+        targetRewards[index] = Math.Max(0, amount);
+        shownRewards[index] = -1;
+        rewardChips[index]!.SetActive(visible);
+        SetStatic(rewardValues[index], "+0");
+    }
+
+    private void LayoutVisibleRewardChips()
+    {
+        visibleChipCount = 0;
+        for (int i = 0; i < rewardChips.Length; i++)
+        {
+            if (rewardChips[i]!.IsActiveSelf)
+            {
+                chipOrder[visibleChipCount++] = i;
+            }
+        }
+
+        int n = Math.Max(1, visibleChipCount);
+        float width = (ChipRowWidth - ChipGap * (n - 1)) / n;
+        for (int k = 0; k < visibleChipCount; k++)
+        {
+            float x = ChipRowStart + (width + ChipGap) * k;
+            Ui.Stretch(rewardChips[chipOrder[k]]!.Get<RectBox>()!, new Vector2(x, 0.12f), new Vector2(x + width, 0.88f));
         }
     }
 
