@@ -5,6 +5,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
+using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Frontend;
 
@@ -27,6 +28,9 @@ public static class StartupSceneContent
     private static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
     private static readonly Color Shade = new(0.012f, 0.018f, 0.02f, 1f);
 
+    private static readonly TextLook TextLook = new();
+    private static readonly TextLook TitleLook = TextLook with { Bold = true };
+
     private static Texture2D? shadeRamp;
 
     public static void Register(SceneCatalog catalog)
@@ -40,33 +44,31 @@ public static class StartupSceneContent
     internal static void Build()
     {
         Canvas canvas = Ui.Canvas(CanvasName, 0, ReferenceResolution, 0.5f);
-        RectBox presentation = Ui.Rect(PresentationName, canvas.Rect);
+        RectBox presentation = InterfaceKit.Rect(canvas.Rect, PresentationName, Anchors.Full);
         Ui.Group(presentation);
 
         // Without its picture the splash stays dark: an empty picture would draw white.
         if (Resources.Load<Texture2D>(PictureResourcePath) is { } texture)
         {
-            Ui.RawImage(BackgroundName, presentation, Vector2.Zero, Vector2.One, texture);
+            InterfaceKit.RawImage(presentation, BackgroundName, Anchors.Full, texture);
         }
         else
         {
-            Ui.Image("Backdrop", presentation, Vector2.Zero, Vector2.One, Shade);
+            InterfaceKit.Image(presentation, "Backdrop", Shade, Anchors.Full);
         }
 
         // A shade rising from the bottom keeps the title and the bar readable over any picture.
-        RawImage shade = Ui.RawImage("Bottom shade", presentation, Vector2.Zero, new Vector2(1f, 0.48f), ShadeRamp());
+        RawImage shade = InterfaceKit.RawImage(presentation, "Bottom shade", new Anchors(0f, 0f, 1f, 0.48f), ShadeRamp());
         shade.Color = Shade;
 
-        Text title = Ui.Text("Title", presentation, "Ovix", 150, new Color(0.93f, 0.95f, 0.95f, 1f), Alignment.MiddleCenter, new Vector2(0.08f, 0.2f), new Vector2(0.92f, 0.3f));
-        Ui.FitText(title, 80, 150);
-        title.Bold = true;
+        Text title = InterfaceKit.Text(presentation, "Title", "Ovix", TitleLook, at: new Anchors(0.08f, 0.2f, 0.92f, 0.3f), size: 150,
+            color: new Color(0.93f, 0.95f, 0.95f, 1f), fit: new TextFit(80));
         Ui.AddShadow(title, new Color(0f, 0f, 0f, 0.6f), new Vector2(3f, -4f));
-        Text subtitle = Ui.Text(SubtitleName, presentation, string.Empty, 40, Color.White, Alignment.MiddleCenter, new Vector2(0.08f, 0.15f), new Vector2(0.92f, 0.2f));
-        Ui.FitText(subtitle, 24, 40);
+        InterfaceKit.Text(presentation, SubtitleName, string.Empty, TextLook, at: new Anchors(0.08f, 0.15f, 0.92f, 0.2f), size: 40, fit: new TextFit(24));
 
-        Image track = Ui.Image(TrackName, presentation, new Vector2(0.16f, 0.09f), new Vector2(0.84f, 0.09f), Color.White);
+        Image track = InterfaceKit.Image(presentation, TrackName, Color.White, new Anchors(0.16f, 0.09f, 0.84f, 0.09f));
         track.Rect.SizeDelta = new Vector2(0f, 16f);
-        Ui.Image(FillName, track.Rect, Vector2.Zero, Vector2.One, Color.White);
+        InterfaceKit.Image(track.Rect, FillName, Color.White, Anchors.Full);
     }
 
     /// <summary>A white column whose alpha falls from 0.9 at the bottom to nothing at the top, tinted by its image.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
-using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Frontend;
 
@@ -21,71 +21,55 @@ public sealed partial class MonsterGalleryUI
 
     private void BuildInterface()
     {
+        var text = new TextLook { Font = font, Color = Paper };
+        var button = new ButtonLook
+        {
+            OnSurface = true,
+            Themed = false,
+            PanelTint = new Color(0.66f, 0.66f, 0.66f, 1f),
+            Tints = ButtonTints,
+            Label = text,
+            LabelAt = new Anchors(0.05f, 0f, 0.95f, 1f),
+        };
+
         Canvas canvas = Ui.Canvas(CanvasName, 20, new Vector2(1080f, 1920f), 0.7f, Owner.Transform);
         canvas.Owner.Add<CanvasHitTester>();
-        safeAreaRoot = CreateRect("Safe Area", canvas.Owner.Get<RectBox>()!);
-        Stretch(safeAreaRoot, Vector2.Zero, Vector2.One);
+        RectBox safe = InterfaceKit.Rect(canvas.Owner.Get<RectBox>()!, "Safe Area", Anchors.Full);
+        safeArea.Target = safe;
 
-        Image topBar = CreateRoundedImage("Top Bar", safeAreaRoot, Ink, false);
+        Image topBar = RoundedImage(safe, "Top Bar", new Anchors(0.035f, 0.865f, 0.965f, 0.975f));
         GothicUITheme.ApplyPanel(topBar, new Color(0.84f, 0.84f, 0.84f, 1f));
-        Stretch(topBar.Rect, new Vector2(0.035f, 0.865f), new Vector2(0.965f, 0.975f));
-        Place(CreateButton("Back", topBar.Rect, "НАЗАД", Panel, Paper, 23), new Vector2(0.025f, 0.18f), new Vector2(0.25f, 0.82f))
-            .OnClick.AddListener(() => gallery?.ReturnToMenu());
-        Text title = CreateText("Title", topBar.Rect, "ГАЛЕРЕЯ МОНСТРОВ", 31, Paper, Alignment.MiddleRight);
-        Stretch(title.Rect, new Vector2(0.28f, 0.12f), new Vector2(0.965f, 0.88f));
+        InterfaceKit.Button(topBar.Rect, "Back", button, new Anchors(0.025f, 0.18f, 0.25f, 0.82f), label: "НАЗАД", labelSize: 23, onClick: () => gallery?.ReturnToMenu());
+        InterfaceKit.Text(topBar.Rect, "Title", "ГАЛЕРЕЯ МОНСТРОВ", text, at: new Anchors(0.28f, 0.12f, 0.965f, 0.88f), size: 31, align: Alignment.MiddleRight);
 
-        Place(CreateButton("Previous Monster", safeAreaRoot, "‹", Panel, Paper, 64), new Vector2(0.025f, 0.43f), new Vector2(0.18f, 0.58f))
-            .OnClick.AddListener(() => gallery?.ShowRelativeMonster(-1));
-        Place(CreateButton("Next Monster", safeAreaRoot, "›", Panel, Paper, 64), new Vector2(0.82f, 0.43f), new Vector2(0.975f, 0.58f))
-            .OnClick.AddListener(() => gallery?.ShowRelativeMonster(1));
+        InterfaceKit.Button(safe, "Previous Monster", button, new Anchors(0.025f, 0.43f, 0.18f, 0.58f), label: "‹", labelSize: 64, onClick: () => gallery?.ShowRelativeMonster(-1));
+        InterfaceKit.Button(safe, "Next Monster", button, new Anchors(0.82f, 0.43f, 0.975f, 0.58f), label: "›", labelSize: 64, onClick: () => gallery?.ShowRelativeMonster(1));
 
-        BuildDetails(safeAreaRoot);
+        BuildDetails(safe, text, button);
     }
 
-    private void BuildDetails(RectBox parent)
+    private void BuildDetails(RectBox parent, TextLook text, ButtonLook button)
     {
-        Image details = CreateRoundedImage("Monster Details", parent, Ink, false);
+        Image details = RoundedImage(parent, "Monster Details", new Anchors(0.035f, 0.035f, 0.965f, 0.31f));
         GothicUITheme.ApplyPanel(details, Color.White);
-        Stretch(details.Rect, new Vector2(0.035f, 0.035f), new Vector2(0.965f, 0.31f));
         RectBox panel = details.Rect;
 
-        collectionName = PlacedText("Collection", panel, 18, Accent, Alignment.MiddleLeft, new Vector2(0.055f, 0.77f), new Vector2(0.72f, 0.94f));
-        modelCounter = PlacedText("Model Counter", panel, 20, Muted, Alignment.MiddleRight, new Vector2(0.7f, 0.77f), new Vector2(0.945f, 0.94f));
-        modelName = Ui.FitText(PlacedText("Model Name", panel, 38, Paper, Alignment.MiddleLeft, new Vector2(0.055f, 0.54f), new Vector2(0.945f, 0.8f)), 24, 38);
-        clipName = Ui.FitText(PlacedText("Clip Name", panel, 24, Paper, Alignment.MiddleLeft, new Vector2(0.055f, 0.36f), new Vector2(0.73f, 0.55f)), 17, 24);
-        clipCounter = PlacedText("Clip Counter", panel, 19, Muted, Alignment.MiddleRight, new Vector2(0.73f, 0.36f), new Vector2(0.945f, 0.55f));
+        collectionName = InterfaceKit.Text(panel, "Collection", string.Empty, text, at: new Anchors(0.055f, 0.77f, 0.72f, 0.94f), size: 18, color: Accent, align: Alignment.MiddleLeft);
+        modelCounter = InterfaceKit.Text(panel, "Model Counter", string.Empty, text, at: new Anchors(0.7f, 0.77f, 0.945f, 0.94f), size: 20, color: Muted, align: Alignment.MiddleRight);
+        modelName = InterfaceKit.Text(panel, "Model Name", string.Empty, text, at: new Anchors(0.055f, 0.54f, 0.945f, 0.8f), size: 38, align: Alignment.MiddleLeft, fit: new TextFit(24));
+        clipName = InterfaceKit.Text(panel, "Clip Name", string.Empty, text, at: new Anchors(0.055f, 0.36f, 0.73f, 0.55f), size: 24, align: Alignment.MiddleLeft, fit: new TextFit(17));
+        clipCounter = InterfaceKit.Text(panel, "Clip Counter", string.Empty, text, at: new Anchors(0.73f, 0.36f, 0.945f, 0.55f), size: 19, color: Muted, align: Alignment.MiddleRight);
 
-        Place(CreateButton("Previous Animation", panel, "‹", Panel, Paper, 42), new Vector2(0.055f, 0.075f), new Vector2(0.25f, 0.32f))
-            .OnClick.AddListener(() => gallery?.ShowRelativeAnimation(-1));
-        Button auto = Place(CreateButton("Auto Play", panel, string.Empty, Panel, Paper, 21), new Vector2(0.275f, 0.075f), new Vector2(0.725f, 0.32f));
-        auto.OnClick.AddListener(() => gallery?.ToggleAutoPlay());
-        autoLabel = auto.Owner.Transform.FindDescendant("Label")?.Owner.Get<Text>();
-        Place(CreateButton("Next Animation", panel, "›", Panel, Paper, 42), new Vector2(0.75f, 0.075f), new Vector2(0.945f, 0.32f))
-            .OnClick.AddListener(() => gallery?.ShowRelativeAnimation(1));
+        InterfaceKit.Button(panel, "Previous Animation", button, new Anchors(0.055f, 0.075f, 0.25f, 0.32f), label: "‹", labelSize: 42, onClick: () => gallery?.ShowRelativeAnimation(-1));
+        Button auto = InterfaceKit.Button(panel, "Auto Play", button, new Anchors(0.275f, 0.075f, 0.725f, 0.32f), label: string.Empty, labelSize: 21, onClick: () => gallery?.ToggleAutoPlay());
+        autoLabel = InterfaceKit.LabelOf(auto);
+        InterfaceKit.Button(panel, "Next Animation", button, new Anchors(0.75f, 0.075f, 0.945f, 0.32f), label: "›", labelSize: 42, onClick: () => gallery?.ShowRelativeAnimation(1));
     }
 
-    private Text PlacedText(string objectName, RectBox parent, int size, Color color, Alignment alignment, Vector2 anchorMin, Vector2 anchorMax)
+    /// <summary>A dark image, sliced on the rounded sprite when there is one.</summary>
+    private Image RoundedImage(RectBox parent, string name, Anchors at)
     {
-        Text text = CreateText(objectName, parent, string.Empty, size, color, alignment);
-        Stretch(text.Rect, anchorMin, anchorMax);
-        return text;
-    }
-
-    private static Button Place(Button button, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        Stretch(button.Rect, anchorMin, anchorMax);
-        return button;
-    }
-
-    private static RectBox CreateRect(string objectName, RectBox parent) => SceneObject.Create(objectName, parent.Transform).Add<RectBox>();
-
-    private static void Stretch(RectBox rect, Vector2 anchorMin, Vector2 anchorMax) => rect.Stretch(anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
-
-    private Image CreateRoundedImage(string objectName, RectBox parent, Color color, bool raycastTarget)
-    {
-        Image image = CreateRect(objectName, parent).Owner.Add<Image>();
-        image.Color = color;
-        image.HitTarget = raycastTarget;
+        Image image = InterfaceKit.Image(parent, name, Ink, at);
         if (roundedSprite is not null)
         {
             image.Sprite = roundedSprite;
@@ -93,37 +77,5 @@ public sealed partial class MonsterGalleryUI
         }
 
         return image;
-    }
-
-    private Text CreateText(string objectName, RectBox parent, string value, int fontSize, Color color, Alignment alignment)
-    {
-        Text text = CreateRect(objectName, parent).Owner.Add<Text>();
-        text.Font = font;
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.HorizontalWrap = HorizontalWrap.Wrap;
-        text.VerticalWrap = VerticalWrap.Overflow;
-        text.HitTarget = false;
-        GothicUITheme.AddTextDepth(text, 0.62f);
-        return text;
-    }
-
-    /// <summary>Every showroom button wears the panel face whatever its colour; none of them clicks.</summary>
-    private Button CreateButton(string objectName, RectBox parent, string label, Color background, Color textColor, int fontSize)
-    {
-        RectBox rect = CreateRect(objectName, parent);
-        Image surface = CreateRoundedImage("Surface", rect, background, true);
-        Stretch(surface.Rect, Vector2.Zero, Vector2.One);
-        surface.Color = Color.White;
-        Button button = rect.Owner.Add<Button>();
-        button.TargetGraphic = surface;
-        button.Navigation = NavigationMode.None;
-        GothicUITheme.ApplyPanel(surface, new Color(0.66f, 0.66f, 0.66f, 1f));
-        button.Colors = ButtonTints;
-        Text text = CreateText("Label", surface.Rect, label, fontSize, textColor, Alignment.MiddleCenter);
-        Stretch(text.Rect, new Vector2(0.05f, 0f), new Vector2(0.95f, 1f));
-        return button;
     }
 }

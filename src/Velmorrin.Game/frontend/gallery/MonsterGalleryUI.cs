@@ -7,6 +7,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Frontend;
 
@@ -28,14 +29,13 @@ public sealed partial class MonsterGalleryUI : Component
     private MonsterGallerySceneController? gallery;
     private Font font = Font.Default;
     private Sprite? roundedSprite;
-    private RectBox? safeAreaRoot;
+    private readonly SafeAreaFit safeArea = new();
     private Text? modelName;
     private Text? collectionName;
     private Text? modelCounter;
     private Text? clipName;
     private Text? clipCounter;
     private Text? autoLabel;
-    private Rect lastSafeArea;
 
     public void Configure(MonsterGallerySceneController owner)
     {
@@ -44,10 +44,10 @@ public sealed partial class MonsterGalleryUI : Component
         roundedSprite = null;
         Ui.EnsureEventSystem();
         BuildInterface();
-        RefreshSafeArea(true);
+        safeArea.Refresh(force: true);
     }
 
-    protected override void OnFrame() => RefreshSafeArea(false);
+    protected override void OnFrame() => safeArea.Refresh(force: false);
 
     /// <summary>Writes the model and clip lines and the auto-play label.</summary>
     public void Refresh()
@@ -74,24 +74,4 @@ public sealed partial class MonsterGalleryUI : Component
 
     private static string Counter(int number, int count) =>
         number.ToString("00", CultureInfo.InvariantCulture) + " / " + count.ToString("00", CultureInfo.InvariantCulture);
-
-    /// <summary>Follows the screen's safe area; a no-op while it stays the same, unless forced.</summary>
-    private void RefreshSafeArea(bool force)
-    {
-        if (safeAreaRoot is null)
-        {
-            return;
-        }
-
-        Rect safe = Screen.SafeArea;
-        if (!force && safe == lastSafeArea)
-        {
-            return;
-        }
-
-        lastSafeArea = safe;
-        float w = MathF.Max(Screen.Width, 1);
-        float h = MathF.Max(Screen.Height, 1);
-        safeAreaRoot.Stretch(new Vector2(safe.X / w, safe.Y / h), new Vector2((safe.X + safe.Width) / w, (safe.Y + safe.Height) / h));
-    }
 }
