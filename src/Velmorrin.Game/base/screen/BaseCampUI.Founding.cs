@@ -4,6 +4,7 @@ using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Base;
@@ -31,7 +32,7 @@ public sealed partial class BaseCampUI
         }
 
         bool required = PlayerProgression.RequiresInitialHeadquartersConstruction;
-        BaseScreenKit.SetShown(foundingOverlay, required);
+        InterfaceKit.SetShown(foundingOverlay, required);
         if (!required)
         {
             return;
@@ -56,27 +57,24 @@ public sealed partial class BaseCampUI
 
     private void BuildFoundingOverlay(RectBox parent)
     {
-        Image shade = BaseScreenKit.Image(FoundingOverlayName, parent, FoundingShade, Vector2.Zero, Vector2.One, hitTarget: true);
+        Image shade = InterfaceKit.Image(parent, FoundingOverlayName, FoundingShade, Anchors.Full, hit: true);
         Ui.Group(shade.Rect, alpha: 0.7f, interactable: true, blocksInput: true);
         foundingOverlay = shade.Owner;
 
-        Image panel = BaseScreenKit.Image("Founding panel", shade.Rect, GothicUITheme.Panel, new Vector2(0.075f, 0.29f), new Vector2(0.925f, 0.7f));
+        Image panel = InterfaceKit.Image(shade.Rect, "Founding panel", GothicUITheme.Panel, new Anchors(0.075f, 0.29f, 0.925f, 0.7f));
         GothicUITheme.ApplyPanel(panel, Color.White);
-        BaseScreenKit.Text("Founding title", panel.Rect, "КОМАНДИР, НУЖНО УКРЫТИЕ", 36, GothicUITheme.Paper, Alignment.MiddleCenter, displayFont,
-            new Vector2(0.08f, 0.7f), new Vector2(0.92f, 0.9f));
-        BaseScreenKit.Text("Founding text", panel.Rect,
+        TextLook centred = Looks.Display with { Alignment = Alignment.MiddleCenter };
+        InterfaceKit.Text(panel.Rect, "Founding title", "КОМАНДИР, НУЖНО УКРЫТИЕ", centred, at: new Anchors(0.08f, 0.7f, 0.92f, 0.9f), size: 36, color: GothicUITheme.Paper);
+        InterfaceKit.Text(panel.Rect, "Founding text",
             "Командир, вы довели отряд до безопасной площадки. Постройте первый штаб: здесь мы будем собирать выживших, усиливать отряд и искать способ остановить заражение.",
-            22, FoundingBody, Alignment.MiddleCenter, displayFont, new Vector2(0.1f, 0.45f), new Vector2(0.9f, 0.67f));
-        foundingCostText = BaseScreenKit.Text("Founding cost", panel.Rect, string.Empty, 21, GothicUITheme.Paper, Alignment.MiddleCenter, displayFont,
-            new Vector2(0.12f, 0.25f), new Vector2(0.88f, 0.43f));
+            centred, at: new Anchors(0.1f, 0.45f, 0.9f, 0.67f), size: 22, color: FoundingBody);
+        foundingCostText = InterfaceKit.Text(panel.Rect, "Founding cost", string.Empty, centred, at: new Anchors(0.12f, 0.25f, 0.88f, 0.43f), size: 21, color: GothicUITheme.Paper);
 
         foundingButton = CreateIconButton(FoundingButtonName, panel.Rect, NavigationIconType.Construction, new Vector2(0.16f, 0.07f), new Vector2(0.84f, 0.22f));
         foundingButton.OnClick.AddListener(() => SceneController?.TryEstablishInitialHeadquarters());
         RectBox surface = foundingButton.Transform.FindChild("Surface")!.Owner.Get<RectBox>()!;
         surface.Transform.FindChild("Icon")?.Owner.SetActive(false);
-        Text label = BaseScreenKit.Text("Founding button label", surface, "ПОСТРОИТЬ ШТАБ", 24, GothicUITheme.Paper, Alignment.MiddleCenter, displayFont,
-            new Vector2(0.06f, 0.08f), new Vector2(0.94f, 0.92f));
-        label.Bold = true;
+        InterfaceKit.Text(surface, "Founding button label", "ПОСТРОИТЬ ШТАБ", centred with { Bold = true }, at: new Anchors(0.06f, 0.08f, 0.94f, 0.92f), size: 24, color: GothicUITheme.Paper);
         shade.Owner.SetActive(false);
     }
 

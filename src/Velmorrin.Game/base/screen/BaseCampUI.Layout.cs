@@ -3,6 +3,7 @@ using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Base;
 
@@ -20,7 +21,18 @@ public sealed partial class BaseCampUI
     private static readonly Color CounterCard = new(0.1f, 0.12f, 0.125f, 0.82f);
     private static readonly Color IconButtonDisabled = new(0.3f, 0.3f, 0.3f, 0.58f);
 
+    private static readonly ButtonLook IconButton = new()
+    {
+        OnSurface = true,
+        Themed = false,
+        PanelTint = new Color(1f, 1f, 1f, 0.94f),
+        Tints = BaseScreenLooks.Tints(IconButtonDisabled),
+    };
+
     private RectBox? safeArea;
+    private BaseScreenLooks? looks;
+
+    private BaseScreenLooks Looks => looks ??= new BaseScreenLooks(font, displayFont);
 
     /// <summary>Whether the screen was wider than high when the interface was built; it is never rebuilt for a turn.</summary>
     public bool IsLandscape { get; private set; }
@@ -30,8 +42,10 @@ public sealed partial class BaseCampUI
         Canvas canvas = Ui.Canvas(CanvasName, SortOrder, ReferenceResolution, 0.5f, Transform);
         canvas.Owner.Add<CanvasHitTester>();
         RectBox root = canvas.Owner.Get<RectBox>()!;
-        safeArea = Ui.Rect("Safe Area", root);
-        Ui.FitToSafeArea(safeArea);
+        safeArea = InterfaceKit.Rect(root, "Safe Area", Anchors.Full);
+
+        // Fitted once: the screen is never rebuilt for a turn.
+        new SafeAreaFit { Target = safeArea }.Refresh(force: true);
 
         IsLandscape = Screen.Width > Screen.Height;
         BuildHeader(safeArea);
@@ -50,7 +64,7 @@ public sealed partial class BaseCampUI
         (Vector2 min, Vector2 max) = IsLandscape
             ? (new Vector2(0.035f, 0.8725f), new Vector2(0.965f, 0.955f))
             : (new Vector2(0.045f, 0.8925f), new Vector2(0.955f, 0.965f));
-        Image header = BaseScreenKit.Image("Base header", parent, GothicUITheme.Panel, min, max);
+        Image header = InterfaceKit.Image(parent, "Base header", GothicUITheme.Panel, Anchors.Between(min, max));
         GothicUITheme.ApplyPanel(header, Color.White);
 
         float x0 = IsLandscape ? 0.035f : 0.04f;
@@ -66,18 +80,17 @@ public sealed partial class BaseCampUI
 
     private Text CreateResourceCounter(string name, RectBox parent, ResourceIconType iconType, Color color, (Vector2 Min, Vector2 Max) anchors)
     {
-        Image card = BaseScreenKit.Image(name + " card", parent, CounterCard, anchors.Min, anchors.Max);
+        Image card = InterfaceKit.Image(parent, name + " card", CounterCard, Anchors.Between(anchors.Min, anchors.Max));
         // Kept against the value: on a wide card the icon's box is wider than the icon.
-        Image icon = BaseScreenKit.Icon("Icon", card.Rect, ResourceIconLibrary.Get(iconType), new Vector2(0.02f, 0.08f), new Vector2(0.38f, 0.92f));
+        Image icon = InterfaceKit.Icon(card.Rect, "Icon", ResourceIconLibrary.Get(iconType), new Anchors(0.02f, 0.08f, 0.38f, 0.92f));
         icon.Rect.Pivot = new Vector2(1f, 0.5f);
-        Text value = BaseScreenKit.Text(name, card.Rect, string.Empty, 23, color, Alignment.MiddleLeft, displayFont,
-            new Vector2(0.4f, 0.05f), new Vector2(0.98f, 0.95f));
-        return BaseScreenKit.SingleLine(BaseScreenKit.Fit(value, 15, 23));
+        return InterfaceKit.Text(card.Rect, name, string.Empty, Looks.Display, at: new Anchors(0.4f, 0.05f, 0.98f, 0.95f), size: 23, color: color,
+            fit: new TextFit(15), oneLine: true);
     }
 
     private void BuildNavigation(RectBox parent)
     {
-        Image bar = BaseScreenKit.Image("Base navigation", parent, GothicUITheme.Panel, new Vector2(0.045f, 0.035f), new Vector2(0.955f, 0.145f));
+        Image bar = InterfaceKit.Image(parent, "Base navigation", GothicUITheme.Panel, new Anchors(0.045f, 0.035f, 0.955f, 0.145f));
         GothicUITheme.ApplyPanel(bar, new Color(1f, 1f, 1f, 0.92f));
         CreateIconButton("Construction", bar.Rect, NavigationIconType.Construction, new Vector2(0.025f, 0.12f), new Vector2(0.235f, 0.88f))
             .OnClick.AddListener(() => SceneController?.OpenConstructionSelection());
@@ -92,18 +105,14 @@ public sealed partial class BaseCampUI
     /// <summary>A square-ish icon button; only "Expedition" takes the primary (teal) face.</summary>
     private static Button CreateIconButton(string name, RectBox parent, NavigationIconType iconType, Vector2 anchorMin, Vector2 anchorMax)
     {
-        Button button = BaseScreenKit.SurfaceButton(name, parent, anchorMin, anchorMax, out Image surface);
+        Button button = InterfaceKit.Button(parent, name, IconButton, Anchors.Between(anchorMin, anchorMax));
+        var surface = (Image)button.TargetGraphic!;
         if (name == "Expedition")
         {
             GothicUITheme.ApplyPrimaryButton(surface, new Color(1f, 1f, 1f, 0.96f));
         }
-        else
-        {
-            GothicUITheme.ApplyPanel(surface, new Color(1f, 1f, 1f, 0.94f));
-        }
 
-        button.Colors = BaseScreenKit.Tints(IconButtonDisabled);
-        BaseScreenKit.Icon("Icon", surface.Rect, NavigationIconLibrary.Get(iconType), new Vector2(0.13f, 0.08f), new Vector2(0.87f, 0.92f));
+        InterfaceKit.Icon(surface.Rect, "Icon", NavigationIconLibrary.Get(iconType), new Anchors(0.13f, 0.08f, 0.87f, 0.92f));
         return button;
     }
 }

@@ -6,6 +6,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Base;
@@ -20,6 +21,20 @@ public sealed partial class BaseConstructionPanel
     private static readonly Color HeaderBand = new(0.085f, 0.105f, 0.11f, 0.96f);
     private static readonly Color TextButtonDisabled = new(0.13f, 0.14f, 0.14f, 0.82f);
 
+    private static readonly ButtonLook TextButtonLook = new()
+    {
+        OnSurface = true,
+        Themed = false,
+        PanelTint = new Color(1f, 1f, 1f, 0.94f),
+        Tints = BaseScreenLooks.Tints(TextButtonDisabled),
+    };
+
+    private static readonly ButtonLook ActionButtonLook = TextButtonLook with { Themed = true, Primary = true };
+
+    private BaseScreenLooks? looks;
+
+    private BaseScreenLooks Looks => looks ??= new BaseScreenLooks(uiFont, displayFont);
+
     public void Build(RectBox parent, BaseSceneController? sceneController, Font bodyFont, Font headingFont, Sprite? sprite)
     {
         owner = sceneController;
@@ -27,7 +42,7 @@ public sealed partial class BaseConstructionPanel
         displayFont = headingFont;
         panelSprite = sprite;
 
-        Image panel = CreateRoundedImage(RootName, parent, GothicUITheme.Panel, Vector2.Zero, Vector2.One);
+        Image panel = CreateRoundedImage(RootName, parent, GothicUITheme.Panel, Anchors.Full);
         panel.HitTarget = true;
         GothicUITheme.ApplyPanel(panel, Color.White);
         Ui.Group(panel.Rect, alpha: 0.7f, interactable: true, blocksInput: true);
@@ -36,18 +51,18 @@ public sealed partial class BaseConstructionPanel
         wideLayout = Screen.Width > Screen.Height;
         ApplyPanelLayout(false);
 
-        CreateRoundedImage("Accent", panelRect, Accent, Vector2.Zero, new Vector2(0.006f, 1f));
-        CreateRoundedImage("Panel header", panelRect, HeaderBand, new Vector2(0.006f, 0.82f), Vector2.One);
-        BaseScreenKit.Icon("Construction icon", panelRect, SimpleUIIconLibrary.Get(SimpleUIIcon.Construction), new Vector2(0.035f, 0.842f), new Vector2(0.11f, 0.975f));
-        sectionTitle = BaseScreenKit.SingleLine(CreateText("Section title", panelRect, "СТРОИТЕЛЬСТВО БАЗЫ", 29, GothicUITheme.Paper, Alignment.MiddleLeft, true,
-            new Vector2(0.12f, 0.84f), TitleEnd(false)));
+        CreateRoundedImage("Accent", panelRect, Accent, new Anchors(0f, 0f, 0.006f, 1f));
+        CreateRoundedImage("Panel header", panelRect, HeaderBand, new Anchors(0.006f, 0.82f, 1f, 1f));
+        InterfaceKit.Icon(panelRect, "Construction icon", SimpleUIIconLibrary.Get(SimpleUIIcon.Construction), new Anchors(0.035f, 0.842f, 0.11f, 0.975f));
+        sectionTitle = InterfaceKit.Text(panelRect, "Section title", "СТРОИТЕЛЬСТВО БАЗЫ", Looks.Display, at: Anchors.Between(new Vector2(0.12f, 0.84f), TitleEnd(false)),
+            size: 29, color: GothicUITheme.Paper, oneLine: true);
         choiceBackButton = CreateTextButton(BackButtonName, panelRect, "← ВЫБОР", 20, new Vector2(0.59f, 0.855f), new Vector2(0.8f, 0.95f), out _);
         choiceBackButton.OnClick.AddListener(BackToList);
         CreateTextButton(CloseButtonName, panelRect, "×", 40, new Vector2(0.82f, 0.84f), new Vector2(0.95f, 0.96f), out _)
             .OnClick.AddListener(() => owner.OrNull()?.CloseSelection());
 
         BuildDetailArea(panelRect);
-        RectBox list = BaseScreenKit.Rect("Building choices", panelRect, new Vector2(0.045f, 0.035f), new Vector2(0.955f, 0.82f));
+        RectBox list = InterfaceKit.Rect(panelRect, "Building choices", new Anchors(0.045f, 0.035f, 0.955f, 0.82f));
         choiceRoot = list.Owner;
         BuildChoiceButtons(list);
         root.SetActive(false);
@@ -55,13 +70,12 @@ public sealed partial class BaseConstructionPanel
 
     private void BuildDetailArea(RectBox parent)
     {
-        RectBox detail = BaseScreenKit.Rect("Selected object", parent, new Vector2(0.045f, 0.025f), new Vector2(0.955f, 0.82f));
+        RectBox detail = InterfaceKit.Rect(parent, "Selected object", new Anchors(0.045f, 0.025f, 0.955f, 0.82f));
         detailRoot = detail.Owner;
-        detailIcon = BaseScreenKit.Icon("Object icon", detail, null, new Vector2(0.02f, 0.645f), new Vector2(0.185f, 0.965f));
-        title = BaseScreenKit.Fit(CreateText("Object title", detail, string.Empty, 32, GothicUITheme.Paper, Alignment.MiddleLeft, true,
-            new Vector2(0.205f, 0.805f), new Vector2(0.98f, 0.975f)), 19, 32);
-        description = BaseScreenKit.Fit(CreateText("Object effect", detail, string.Empty, 21, GothicUITheme.Muted, Alignment.UpperLeft, false,
-            new Vector2(0.205f, 0.655f), new Vector2(0.98f, 0.79f)), 14, 21);
+        detailIcon = InterfaceKit.Icon(detail, "Object icon", null, new Anchors(0.02f, 0.645f, 0.185f, 0.965f));
+        title = InterfaceKit.Text(detail, "Object title", string.Empty, Looks.Display, at: new Anchors(0.205f, 0.805f, 0.98f, 0.975f), size: 32, color: GothicUITheme.Paper, fit: new TextFit(19));
+        description = InterfaceKit.Text(detail, "Object effect", string.Empty, Looks.Body, at: new Anchors(0.205f, 0.655f, 0.98f, 0.79f), size: 21, color: GothicUITheme.Muted,
+            align: Alignment.UpperLeft, fit: new TextFit(14));
         goldCost = CreateCostProgressRow("Gold cost", detail, ResourceIconType.Gold, Gold, 0.46f, 0.55f);
         woodCost = CreateCostProgressRow("Wood cost", detail, ResourceIconType.Wood, Wood, 0.355f, 0.445f);
         steelCost = CreateCostProgressRow("Steel cost", detail, ResourceIconType.Steel, Steel, 0.25f, 0.34f);
@@ -93,12 +107,12 @@ public sealed partial class BaseConstructionPanel
     private Text AddBuildingChoiceIcon(Button button, Text label, BaseBuildingType building)
     {
         RectBox surface = label.Rect.Parent!;
-        BaseScreenKit.Icon("Building icon", surface, SimpleUIIconLibrary.Get(BuildingIcon(building)), new Vector2(0.045f, 0.12f), new Vector2(0.35f, 0.88f));
+        InterfaceKit.Icon(surface, "Building icon", SimpleUIIconLibrary.Get(BuildingIcon(building)), new Anchors(0.045f, 0.12f, 0.35f, 0.88f));
         label.Alignment = Alignment.MiddleLeft;
-        BaseScreenKit.SingleLine(label);
+        label.HorizontalWrap = HorizontalWrap.Overflow;
         label.Rect.Stretch(new Vector2(0.39f, 0.42f), new Vector2(0.96f, 0.94f));
-        return BaseScreenKit.Fit(CreateText("Status", surface, string.Empty, 15, GothicUITheme.Muted, Alignment.UpperLeft, false,
-            new Vector2(0.39f, 0.08f), new Vector2(0.96f, 0.42f)), 11, 15);
+        return InterfaceKit.Text(surface, "Status", string.Empty, Looks.Body, at: new Anchors(0.39f, 0.08f, 0.96f, 0.42f), size: 15, color: GothicUITheme.Muted,
+            align: Alignment.UpperLeft, fit: new TextFit(11));
     }
 
     /// <summary>
@@ -109,7 +123,7 @@ public sealed partial class BaseConstructionPanel
 
     private void ShowBackButton(bool shown)
     {
-        BaseScreenKit.SetShown(choiceBackButton?.Owner, shown);
+        InterfaceKit.SetShown(choiceBackButton?.Owner, shown);
         if (sectionTitle.IsAlive())
         {
             sectionTitle!.Rect.AnchorMax = TitleEnd(shown);
@@ -139,13 +153,13 @@ public sealed partial class BaseConstructionPanel
         if (facilityButton.IsAlive())
         {
             facilityButton!.Rect.Stretch(new Vector2(0.02f, 0f), new Vector2(0.46f, 0.105f));
-            BaseScreenKit.SetShown(facilityButton.Owner, building);
+            InterfaceKit.SetShown(facilityButton.Owner, building);
         }
     }
 
-    private Image CreateRoundedImage(string name, RectBox parent, Color color, Vector2 anchorMin, Vector2 anchorMax)
+    private Image CreateRoundedImage(string name, RectBox parent, Color color, Anchors at)
     {
-        Image image = BaseScreenKit.Image(name, parent, color, anchorMin, anchorMax);
+        Image image = InterfaceKit.Image(parent, name, color, at);
         if (panelSprite is not null)
         {
             image.Sprite = panelSprite;
@@ -155,38 +169,25 @@ public sealed partial class BaseConstructionPanel
         return image;
     }
 
-    private Text CreateText(string name, RectBox parent, string value, int size, Color color, Alignment alignment, bool display, Vector2 anchorMin, Vector2 anchorMax) =>
-        BaseScreenKit.Text(name, parent, value, size, color, alignment, display ? displayFont : uiFont, anchorMin, anchorMax);
-
     /// <summary>
     /// A text button: "Build or upgrade" has the theme's primary face and click sound; the
     /// others a plain panel face with this panel's own tints.
     /// </summary>
     private Button CreateTextButton(string name, RectBox parent, string label, int fontSize, Vector2 anchorMin, Vector2 anchorMax, out Text labelText)
     {
-        Button button = BaseScreenKit.SurfaceButton(name, parent, anchorMin, anchorMax, out Image surface);
-        if (name == ActionButtonName)
-        {
-            GothicUITheme.StyleButton(button, surface, primary: true);
-        }
-        else
-        {
-            GothicUITheme.ApplyPanel(surface, new Color(1f, 1f, 1f, 0.94f));
-            button.Colors = BaseScreenKit.Tints(TextButtonDisabled);
-        }
-
-        labelText = BaseScreenKit.Fit(CreateText("Label", surface.Rect, label, fontSize, GothicUITheme.Paper, Alignment.MiddleCenter, true,
-            new Vector2(0.04f, 0.03f), new Vector2(0.96f, 0.97f)), 15, fontSize);
+        Button button = InterfaceKit.Button(parent, name, name == ActionButtonName ? ActionButtonLook : TextButtonLook, Anchors.Between(anchorMin, anchorMax));
+        labelText = InterfaceKit.Label(button, label, Looks.Display with { Alignment = Alignment.MiddleCenter, Fit = new TextFit(15) },
+            new Anchors(0.04f, 0.03f, 0.96f, 0.97f), size: fontSize, color: GothicUITheme.Paper);
         return button;
     }
 
     private CostProgressRow CreateCostProgressRow(string name, RectBox parent, ResourceIconType iconType, Color fillColor, float anchorMinY, float anchorMaxY)
     {
-        RectBox row = BaseScreenKit.Rect(name, parent, new Vector2(0.02f, anchorMinY), new Vector2(0.98f, anchorMaxY));
-        BaseScreenKit.Icon("Icon", row, ResourceIconLibrary.Get(iconType), new Vector2(0f, 0.04f), new Vector2(0.11f, 0.96f));
-        Text value = BaseScreenKit.SingleLine(CreateText("Value", row, string.Empty, 20, GothicUITheme.Paper, Alignment.MiddleLeft, true, new Vector2(0.125f, 0f), new Vector2(0.4f, 1f)));
-        Image track = CreateRoundedImage("Track", row, new Color(0.025f, 0.035f, 0.038f, 0.94f), new Vector2(0.42f, 0.3f), new Vector2(1f, 0.7f));
-        Image fill = BaseScreenKit.Image("Fill", track.Rect, fillColor, Vector2.Zero, Vector2.Zero);
+        RectBox row = InterfaceKit.Rect(parent, name, new Anchors(0.02f, anchorMinY, 0.98f, anchorMaxY));
+        InterfaceKit.Icon(row, "Icon", ResourceIconLibrary.Get(iconType), new Anchors(0f, 0.04f, 0.11f, 0.96f));
+        Text value = InterfaceKit.Text(row, "Value", string.Empty, Looks.Display, at: new Anchors(0.125f, 0f, 0.4f, 1f), size: 20, color: GothicUITheme.Paper, oneLine: true);
+        Image track = CreateRoundedImage("Track", row, new Color(0.025f, 0.035f, 0.038f, 0.94f), new Anchors(0.42f, 0.3f, 1f, 0.7f));
+        Image fill = InterfaceKit.Image(track.Rect, "Fill", fillColor, new Anchors(0f, 0f, 0f, 0f));
         return new CostProgressRow(row.Owner, fill.Rect, value);
     }
 

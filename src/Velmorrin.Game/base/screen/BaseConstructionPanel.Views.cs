@@ -4,6 +4,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Base;
@@ -16,8 +17,8 @@ public sealed partial class BaseConstructionPanel
     private void RefreshBuildingChoices()
     {
         ApplyPanelLayout(false);
-        BaseScreenKit.SetShown(detailRoot, false);
-        BaseScreenKit.SetShown(choiceRoot, true);
+        InterfaceKit.SetShown(detailRoot, false);
+        InterfaceKit.SetShown(choiceRoot, true);
         ShowBackButton(false);
         int headquarters = PlayerProgression.HeadquartersLevel;
         foreach (ChoiceButton choice in choices)
@@ -44,7 +45,7 @@ public sealed partial class BaseConstructionPanel
     private void RefreshHeadquarters()
     {
         int level = PlayerProgression.HeadquartersLevel;
-        BaseScreenKit.SetSprite(detailIcon!, SimpleUIIconLibrary.Get(SimpleUIIcon.HeadquartersWalls));
+        InterfaceKit.SetSprite(detailIcon!, SimpleUIIconLibrary.Get(SimpleUIIcon.HeadquartersWalls));
         title!.Value = "ШТАБ  ·  " + Number(level) + " / " + Number(3);
         if (PlayerProgression.TryGetHeadquartersUpgradeCost(out int gold, out int wood, out int steel, out int diamonds))
         {
@@ -75,7 +76,7 @@ public sealed partial class BaseConstructionPanel
     {
         int level = PlayerProgression.GetBuildingLevel(building);
         int maximum = PlayerProgression.GetMaximumBuildingLevel(building);
-        BaseScreenKit.SetSprite(detailIcon!, SimpleUIIconLibrary.Get(BuildingIcon(building)));
+        InterfaceKit.SetSprite(detailIcon!, SimpleUIIconLibrary.Get(BuildingIcon(building)));
         title!.Value = PlayerProgression.GetBuildingTitle(building) + "  ·  " + Number(level) + " / " + Number(maximum);
         if (level >= maximum)
         {
@@ -94,7 +95,7 @@ public sealed partial class BaseConstructionPanel
 
     private void RefreshNewBuilding(int plotIndex, BaseBuildingType building)
     {
-        BaseScreenKit.SetSprite(detailIcon!, SimpleUIIconLibrary.Get(BuildingIcon(building)));
+        InterfaceKit.SetSprite(detailIcon!, SimpleUIIconLibrary.Get(BuildingIcon(building)));
         title!.Value = PlayerProgression.GetBuildingTitle(building) + "  ·  ПРОЕКТ";
         string effect = PlayerProgression.GetBuildingEffect(building, 1) + HeadquartersRequirement(building, 1);
         string order = PlayerProgression.GetFirstLevelBuildingConstructionRequirement(building);
@@ -130,10 +131,10 @@ public sealed partial class BaseConstructionPanel
 
     private void HideCosts()
     {
-        BaseScreenKit.SetShown(goldCost?.Root, false);
-        BaseScreenKit.SetShown(woodCost?.Root, false);
-        BaseScreenKit.SetShown(steelCost?.Root, false);
-        BaseScreenKit.SetShown(diamondCost?.Root, false);
+        InterfaceKit.SetShown(goldCost?.Root, false);
+        InterfaceKit.SetShown(woodCost?.Root, false);
+        InterfaceKit.SetShown(steelCost?.Root, false);
+        InterfaceKit.SetShown(diamondCost?.Root, false);
     }
 
     /// <summary>A row shows only a resource the cost asks for, its bar filled by what the wallet holds of it.</summary>
@@ -144,7 +145,7 @@ public sealed partial class BaseConstructionPanel
             return;
         }
 
-        BaseScreenKit.SetShown(row.Root, required > 0);
+        InterfaceKit.SetShown(row.Root, required > 0);
         if (required <= 0)
         {
             return;

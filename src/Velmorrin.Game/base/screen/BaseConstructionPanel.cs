@@ -4,6 +4,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Base;
 
@@ -76,7 +77,7 @@ public sealed partial class BaseConstructionPanel
         selection = target;
         selectedBuilding = BaseBuildingType.None;
         ApplyPanelLayout(target!.Kind != BaseInteractionKind.ConstructionPlot);
-        BaseScreenKit.SetShown(root, true);
+        InterfaceKit.SetShown(root, true);
         Refresh();
     }
 
@@ -84,7 +85,7 @@ public sealed partial class BaseConstructionPanel
     {
         selection = null;
         selectedBuilding = BaseBuildingType.None;
-        BaseScreenKit.SetShown(root, false);
+        InterfaceKit.SetShown(root, false);
         ApplyPanelLayout(false);
     }
 
@@ -102,9 +103,9 @@ public sealed partial class BaseConstructionPanel
         }
 
         ApplyPanelLayout(true);
-        BaseScreenKit.SetShown(detailRoot, true);
-        BaseScreenKit.SetShown(choiceRoot, false);
-        BaseScreenKit.SetShown(facilityButton?.Owner, selection.Kind == BaseInteractionKind.Building);
+        InterfaceKit.SetShown(detailRoot, true);
+        InterfaceKit.SetShown(choiceRoot, false);
+        InterfaceKit.SetShown(facilityButton?.Owner, selection.Kind == BaseInteractionKind.Building);
         ShowBackButton(selection.Kind == BaseInteractionKind.ConstructionPlot);
         switch (selection.Kind)
         {

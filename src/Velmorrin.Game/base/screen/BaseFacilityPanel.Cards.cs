@@ -4,6 +4,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Base;
@@ -28,7 +29,7 @@ public sealed partial class BaseFacilityPanel
     private void ClearCards()
     {
         cards.Clear();
-        BaseScreenKit.ClearChildren(content);
+        InterfaceKit.ClearChildren(content);
     }
 
     private void RebuildCards()
@@ -54,32 +55,32 @@ public sealed partial class BaseFacilityPanel
 
     private CardView BuildCard(int index)
     {
-        Image card = BaseScreenKit.Image(CardNamePrefix + Number(index), content!, GothicUITheme.PanelSoft, Vector2.Zero, Vector2.One);
+        Image card = InterfaceKit.Image(content!, CardNamePrefix + Number(index), GothicUITheme.PanelSoft, Anchors.Full);
         GothicUITheme.ApplyPanel(card, new Color(1f, 1f, 1f, 0.9f));
-        BaseScreenKit.CardHeight(card.Rect, 244f, 258f);
+        InterfaceKit.FixedHeight(card, 244f, 258f);
         RectBox rect = card.Rect;
-        Image accent = BaseScreenKit.Image("Type accent", rect, Accent, Vector2.Zero, new Vector2(0.012f, 1f));
-        Image icon = BaseScreenKit.Icon("Item icon", rect, null, new Vector2(0.025f, 0.12f), new Vector2(0.205f, 0.9f));
-        Text kind = CreateText("Kind", rect, string.Empty, 16, Accent, Alignment.MiddleLeft, true, new Vector2(0.23f, 0.81f), new Vector2(0.94f, 0.96f));
-        kind.Bold = true;
-        Text title = BaseScreenKit.Fit(CreateText("Title", rect, string.Empty, 26, GothicUITheme.Paper, Alignment.MiddleLeft, true,
-            new Vector2(0.23f, 0.64f), new Vector2(0.96f, 0.84f)), 18, 26);
-        title.Bold = true;
-        Text description = BaseScreenKit.Fit(CreateText("Description", rect, string.Empty, 16, GothicUITheme.Muted, Alignment.UpperLeft, false,
-            new Vector2(0.23f, 0.43f), new Vector2(0.96f, 0.62f)), 13, 16);
-        Text state = CreateText("State", rect, string.Empty, 15, GothicUITheme.Muted, Alignment.MiddleLeft, true, new Vector2(0.23f, 0.25f), new Vector2(0.66f, 0.4f));
+        TextLook display = Looks.ClippedDisplay;
+        Image accent = InterfaceKit.Image(rect, "Type accent", Accent, new Anchors(0f, 0f, 0.012f, 1f));
+        Image icon = InterfaceKit.Icon(rect, "Item icon", null, new Anchors(0.025f, 0.12f, 0.205f, 0.9f));
+        Text kind = InterfaceKit.Text(rect, "Kind", string.Empty, display with { Bold = true }, at: new Anchors(0.23f, 0.81f, 0.94f, 0.96f), size: 16, color: Accent);
+        Text title = InterfaceKit.Text(rect, "Title", string.Empty, display with { Bold = true }, at: new Anchors(0.23f, 0.64f, 0.96f, 0.84f), size: 26, color: GothicUITheme.Paper,
+            fit: new TextFit(18));
+        Text description = InterfaceKit.Text(rect, "Description", string.Empty, Looks.ClippedBody, at: new Anchors(0.23f, 0.43f, 0.96f, 0.62f), size: 16, color: GothicUITheme.Muted,
+            align: Alignment.UpperLeft, fit: new TextFit(13));
+        Text state = InterfaceKit.Text(rect, "State", string.Empty, display, at: new Anchors(0.23f, 0.25f, 0.66f, 0.4f), size: 15, color: GothicUITheme.Muted);
 
         var costRoots = new SceneObject[CostOrder.Length];
         var costValues = new Text[CostOrder.Length];
         for (int k = 0; k < CostOrder.Length; k++)
         {
-            RectBox slot = BaseScreenKit.Rect("Cost " + CostOrder[k], rect, new Vector2(0.23f + 0.105f * k, 0.055f), new Vector2(0.33f + 0.105f * k, 0.23f));
-            BaseScreenKit.Icon("Icon", slot, ResourceIconLibrary.Get(CostOrder[k]), new Vector2(0f, 0.16f), new Vector2(0.43f, 0.84f));
-            costValues[k] = BaseScreenKit.SingleLine(CreateText("Value", slot, string.Empty, 15, GothicUITheme.Paper, Alignment.MiddleLeft, true, new Vector2(0.45f, 0f), Vector2.One));
+            RectBox slot = InterfaceKit.Rect(rect, "Cost " + CostOrder[k], new Anchors(0.23f + 0.105f * k, 0.055f, 0.33f + 0.105f * k, 0.23f));
+            InterfaceKit.Icon(slot, "Icon", ResourceIconLibrary.Get(CostOrder[k]), new Anchors(0f, 0.16f, 0.43f, 0.84f));
+            costValues[k] = InterfaceKit.Text(slot, "Value", string.Empty, display, at: new Anchors(0.45f, 0f, 1f, 1f), size: 15, color: GothicUITheme.Paper, oneLine: true);
             costRoots[k] = slot.Owner;
         }
 
-        Button action = CreateButton(ActionButtonName, rect, string.Empty, true, 19, new Vector2(0.69f, 0.055f), new Vector2(0.955f, 0.235f), out Text actionLabel);
+        Button action = InterfaceKit.Button(rect, ActionButtonName, Looks.Button, new Anchors(0.69f, 0.055f, 0.955f, 0.235f), label: string.Empty, labelSize: 19, primary: true);
+        Text actionLabel = InterfaceKit.LabelOf(action)!;
         return new CardView(card.Owner, icon, accent, kind, title, description, state, action, actionLabel, costRoots, costValues);
     }
 
@@ -133,7 +134,7 @@ public sealed partial class BaseFacilityPanel
     /// <summary>Icon, kind line, title and description of an item, coloured by its kind.</summary>
     private static void ApplyIdentity(CardView card, MetaContentDefinition item, string kindText, bool lit)
     {
-        BaseScreenKit.SetSprite(card.Icon, MetaItemIconLibrary.Get(item));
+        InterfaceKit.SetSprite(card.Icon, MetaItemIconLibrary.Get(item));
         card.Icon.Color = lit ? Color.White : LockedIcon;
         Color kindColor = GetKindColor(item.Kind);
         card.Accent.Color = kindColor;
@@ -155,7 +156,7 @@ public sealed partial class BaseFacilityPanel
         for (int k = 0; k < card.CostRoots.Length; k++)
         {
             bool shown = visible && amounts[k] > 0;
-            BaseScreenKit.SetShown(card.CostRoots[k], shown);
+            InterfaceKit.SetShown(card.CostRoots[k], shown);
             if (shown)
             {
                 card.CostValues[k].Value = Number(amounts[k]);

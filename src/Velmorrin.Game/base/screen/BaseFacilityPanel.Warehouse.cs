@@ -4,6 +4,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Base;
@@ -28,19 +29,17 @@ public sealed partial class BaseFacilityPanel
 
     private void BuildWarehouseTabs(RectBox panel)
     {
-        RectBox row = BaseScreenKit.Rect("Warehouse tabs", panel, new Vector2(0.06f, 0.8f), new Vector2(0.94f, 0.858f));
+        RectBox row = InterfaceKit.Rect(panel, "Warehouse tabs", new Anchors(0.06f, 0.8f, 0.94f, 0.858f));
         warehouseTabs = row.Owner;
-        warehousePlansTab = CreateButton(PlansTabName, row, "ПЛАНЫ", false, 17, Vector2.Zero, new Vector2(0.48f, 1f), out _);
-        warehousePlansTab.OnClick.AddListener(() => SetWarehouseTab(false));
-        warehouseMergeTab = CreateButton(MergeTabName, row, "СЛИЯНИЕ", false, 17, new Vector2(0.52f, 0f), Vector2.One, out _);
-        warehouseMergeTab.OnClick.AddListener(() => SetWarehouseTab(true));
+        warehousePlansTab = InterfaceKit.Button(row, PlansTabName, Looks.Button, new Anchors(0f, 0f, 0.48f, 1f), label: "ПЛАНЫ", labelSize: 17, onClick: () => SetWarehouseTab(false));
+        warehouseMergeTab = InterfaceKit.Button(row, MergeTabName, Looks.Button, new Anchors(0.52f, 0f, 1f, 1f), label: "СЛИЯНИЕ", labelSize: 17, onClick: () => SetWarehouseTab(true));
         row.Owner.SetActive(false);
     }
 
     private void RefreshWarehouseTabs()
     {
         bool shown = IsVisible && building == BaseBuildingType.Warehouse;
-        BaseScreenKit.SetShown(warehouseTabs, shown);
+        InterfaceKit.SetShown(warehouseTabs, shown);
         if (shown)
         {
             StyleTab(warehousePlansTab, !showingWarehouseMerge);

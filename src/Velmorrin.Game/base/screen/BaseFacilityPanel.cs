@@ -4,6 +4,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Base;
@@ -48,14 +49,14 @@ public sealed partial class BaseFacilityPanel
         building = shown;
         contents = MetaProgressionCatalog.GetBuildingContents(shown);
         showingWarehouseMerge = false;
-        BaseScreenKit.SetShown(root, true);
+        InterfaceKit.SetShown(root, true);
         RefreshWarehouseTabs();
         root?.Transform.SetAsLastSibling();
         RebuildCards();
         Refresh();
     }
 
-    public void Hide() => BaseScreenKit.SetShown(root, false);
+    public void Hide() => InterfaceKit.SetShown(root, false);
 
     public void Refresh()
     {

@@ -6,6 +6,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Base;
@@ -27,7 +28,7 @@ public sealed partial class BaseShopPanel
     private void RebuildProducts()
     {
         cards.Clear();
-        BaseScreenKit.ClearChildren(content);
+        InterfaceKit.ClearChildren(content);
         if (!content.IsAlive())
         {
             return;
@@ -52,33 +53,32 @@ public sealed partial class BaseShopPanel
 
     private void BuildEmptyCard()
     {
-        Image card = BaseScreenKit.Image(EmptyCardName, content!, GothicUITheme.Panel, Vector2.Zero, Vector2.One);
+        Image card = InterfaceKit.Image(content!, EmptyCardName, GothicUITheme.Panel, Anchors.Full);
         GothicUITheme.ApplyPanel(card, Color.White);
-        BaseScreenKit.CardHeight(card.Rect, 210f, 210f);
-        BaseScreenKit.Icon("Icon", card.Rect, MetaItemIconLibrary.Get(StoreCategory.Weapons), new Vector2(0.08f, 0.2f), new Vector2(0.27f, 0.8f));
-        Text message = BaseScreenKit.Fit(CreateText("Message", card.Rect, "ВСЕ ЭСКИЗЫ ОРУЖИЯ УЖЕ ОТКРЫТЫ", 20, GothicUITheme.Paper, Alignment.MiddleLeft, true,
-            new Vector2(0.31f, 0.18f), new Vector2(0.93f, 0.82f)), 14, 20);
-        message.Bold = true;
+        InterfaceKit.FixedHeight(card, 210f, 210f);
+        InterfaceKit.Icon(card.Rect, "Icon", MetaItemIconLibrary.Get(StoreCategory.Weapons), new Anchors(0.08f, 0.2f, 0.27f, 0.8f));
+        InterfaceKit.Text(card.Rect, "Message", "ВСЕ ЭСКИЗЫ ОРУЖИЯ УЖЕ ОТКРЫТЫ", Looks.ClippedDisplay with { Bold = true }, at: new Anchors(0.31f, 0.18f, 0.93f, 0.82f),
+            size: 20, color: GothicUITheme.Paper, fit: new TextFit(14));
     }
 
     private ProductCard BuildCard(int index, StoreProductDefinition product)
     {
-        Image card = BaseScreenKit.Image(CardNamePrefix + index.ToString(CultureInfo.InvariantCulture), content!, GothicUITheme.Panel, Vector2.Zero, Vector2.One);
+        Image card = InterfaceKit.Image(content!, CardNamePrefix + index.ToString(CultureInfo.InvariantCulture), GothicUITheme.Panel, Anchors.Full);
         GothicUITheme.ApplyPanel(card, new Color(1f, 1f, 1f, 0.92f));
-        BaseScreenKit.CardHeight(card.Rect, 230f, 244f);
+        InterfaceKit.FixedHeight(card, 230f, 244f);
         RectBox rect = card.Rect;
-        BaseScreenKit.Image("Marker", rect, Accent, Vector2.Zero, new Vector2(0.012f, 1f));
-        Image icon = BaseScreenKit.Icon("Product icon", rect, null, new Vector2(0.025f, 0.12f), new Vector2(0.205f, 0.88f));
-        Text title = BaseScreenKit.Fit(CreateText("Product title", rect, string.Empty, 28, GothicUITheme.Paper, Alignment.MiddleLeft, true,
-            new Vector2(0.225f, 0.62f), new Vector2(0.955f, 0.93f)), 20, 28);
-        title.Bold = true;
-        Text description = BaseScreenKit.Fit(CreateText("Product description", rect, string.Empty, 18, GothicUITheme.Muted, Alignment.UpperLeft, false,
-            new Vector2(0.225f, 0.31f), new Vector2(0.955f, 0.62f)), 14, 18);
-        Text availability = BaseScreenKit.Fit(CreateText("Availability", rect, string.Empty, 17, GothicUITheme.Muted, Alignment.MiddleLeft, true,
-            new Vector2(0.225f, 0.06f), new Vector2(0.635f, 0.28f)), 13, 17);
-        Button purchase = CreateButton(PurchaseButtonName, rect, string.Empty, true, 21, new Vector2(0.66f, 0.06f), new Vector2(0.955f, 0.28f), out Text label);
+        InterfaceKit.Image(rect, "Marker", Accent, new Anchors(0f, 0f, 0.012f, 1f));
+        Image icon = InterfaceKit.Icon(rect, "Product icon", null, new Anchors(0.025f, 0.12f, 0.205f, 0.88f));
+        Text title = InterfaceKit.Text(rect, "Product title", string.Empty, Looks.ClippedDisplay with { Bold = true }, at: new Anchors(0.225f, 0.62f, 0.955f, 0.93f),
+            size: 28, color: GothicUITheme.Paper, fit: new TextFit(20));
+        Text description = InterfaceKit.Text(rect, "Product description", string.Empty, Looks.ClippedBody, at: new Anchors(0.225f, 0.31f, 0.955f, 0.62f),
+            size: 18, color: GothicUITheme.Muted, align: Alignment.UpperLeft, fit: new TextFit(14));
+        Text availability = InterfaceKit.Text(rect, "Availability", string.Empty, Looks.ClippedDisplay, at: new Anchors(0.225f, 0.06f, 0.635f, 0.28f),
+            size: 17, color: GothicUITheme.Muted, fit: new TextFit(13));
+        Button purchase = InterfaceKit.Button(rect, PurchaseButtonName, Looks.Button, new Anchors(0.66f, 0.06f, 0.955f, 0.28f), label: string.Empty, labelSize: 21, primary: true);
+        Text label = InterfaceKit.LabelOf(purchase)!;
         purchase.Interactable = false;
-        Image diamond = BaseScreenKit.Icon("Diamond price", purchase.Rect, ResourceIconLibrary.Get(ResourceIconType.Diamonds), new Vector2(0.1f, 0.2f), new Vector2(0.32f, 0.8f));
+        Image diamond = InterfaceKit.Icon(purchase.Rect, "Diamond price", ResourceIconLibrary.Get(ResourceIconType.Diamonds), new Anchors(0.1f, 0.2f, 0.32f, 0.8f));
         var view = new ProductCard(product, card.Owner, icon, title, description, availability, purchase, label, diamond);
         purchase.OnClick.AddListener(() => view.Action?.Invoke());
         return view;
@@ -100,7 +100,7 @@ public sealed partial class BaseShopPanel
         bool slotFree = !moneyProduct || pendingHere || !OvixBackendService.HasPendingPayment;
         bool requestRunning = OvixBackendService.IsPaymentRequestInProgress;
 
-        BaseScreenKit.SetSprite(card.Icon, MetaItemIconLibrary.Get(product));
+        InterfaceKit.SetSprite(card.Icon, MetaItemIconLibrary.Get(product));
         card.Icon.Color = hqOk ? Color.White : LockedIcon;
         card.Title.Value = product.Title;
         card.Description.Value = product.Description;

@@ -4,6 +4,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Base;
 
@@ -21,20 +22,19 @@ public sealed partial class BaseShopPanel
         displayFont = display;
 
         // The shade takes every pointer, so nothing behind the store can be touched.
-        Image shade = BaseScreenKit.Image(RootName, parent, Shade, Vector2.Zero, Vector2.One, hitTarget: true);
+        Image shade = InterfaceKit.Image(parent, RootName, Shade, Anchors.Full, hit: true);
         root = shade.Owner;
-        Image panel = BaseScreenKit.Image("Store panel", shade.Rect, GothicUITheme.Panel, new Vector2(0.045f, 0.105f), new Vector2(0.955f, 0.935f));
+        Image panel = InterfaceKit.Image(shade.Rect, "Store panel", GothicUITheme.Panel, new Anchors(0.045f, 0.105f, 0.955f, 0.935f));
         GothicUITheme.ApplyPanel(panel, Color.White);
-        Image header = BaseScreenKit.Image("Header", panel.Rect, HeaderColor, new Vector2(0f, 0.875f), Vector2.One);
-        BaseScreenKit.Image("Header accent", panel.Rect, Accent, new Vector2(0f, 0.871f), new Vector2(1f, 0.876f));
-        Text title = CreateText("Title", header.Rect, "МАГАЗИН", 31, GothicUITheme.Paper, Alignment.MiddleLeft, true, new Vector2(0.055f, 0.12f), new Vector2(0.77f, 0.88f));
-        title.Bold = true;
-        CreateButton(CloseButtonName, header.Rect, "×", false, 38, new Vector2(0.84f, 0.17f), new Vector2(0.96f, 0.83f), out _)
-            .OnClick.AddListener(() => owner.OrNull()?.CloseShopPanel());
+        Image header = InterfaceKit.Image(panel.Rect, "Header", HeaderColor, new Anchors(0f, 0.875f, 1f, 1f));
+        InterfaceKit.Image(panel.Rect, "Header accent", Accent, new Anchors(0f, 0.871f, 1f, 0.876f));
+        InterfaceKit.Text(header.Rect, "Title", "МАГАЗИН", Looks.ClippedDisplay with { Bold = true }, at: new Anchors(0.055f, 0.12f, 0.77f, 0.88f), size: 31, color: GothicUITheme.Paper);
+        InterfaceKit.Button(header.Rect, CloseButtonName, Looks.Button, new Anchors(0.84f, 0.17f, 0.96f, 0.83f), label: "×", labelSize: 38,
+            onClick: () => owner.OrNull()?.CloseShopPanel());
 
-        Image strip = BaseScreenKit.Image("Category tabs", panel.Rect, TabStrip, new Vector2(0.035f, 0.765f), new Vector2(0.965f, 0.852f));
+        Image strip = InterfaceKit.Image(panel.Rect, "Category tabs", TabStrip, new Anchors(0.035f, 0.765f, 0.965f, 0.852f));
         BuildTabs(strip.Rect);
-        scrollRect = BaseScreenKit.CardList("Scrollable products", "Products", panel.Rect, new Vector2(0.035f, 0.035f), new Vector2(0.965f, 0.745f), 12f, Accent);
+        scrollRect = BaseScreenLooks.CardList(panel.Rect, "Scrollable products", "Products", new Anchors(0.035f, 0.035f, 0.965f, 0.745f), 12f, Accent);
         content = scrollRect.Content;
         root.SetActive(false);
     }
@@ -48,13 +48,10 @@ public sealed partial class BaseShopPanel
         {
             StoreCategory category = categories[i];
             float x = 0.018f + i * (width + 0.018f);
-            Image surface = BaseScreenKit.Image(category + " tab", strip, GothicUITheme.PanelSoft, new Vector2(x, 0.12f), new Vector2(x + width, 0.88f), hitTarget: true);
-            GothicUITheme.ApplyPanel(surface, Color.White);
-            Button button = surface.Owner.Add<Button>();
-            GothicUITheme.StyleButton(button, surface, primary: false);
-            button.OnClick.AddListener(() => SelectCategory(category));
-            Image icon = BaseScreenKit.Icon("Icon", surface.Rect, MetaItemIconLibrary.Get(category), new Vector2(0.27f, 0.15f), new Vector2(0.73f, 0.85f));
-            Image marker = BaseScreenKit.Image("Selected", surface.Rect, Accent, new Vector2(0.08f, 0f), new Vector2(0.92f, 0.06f));
+            Button button = InterfaceKit.Button(strip, category + " tab", Looks.Button, new Anchors(x, 0.12f, x + width, 0.88f), onClick: () => SelectCategory(category));
+            var surface = (Image)button.TargetGraphic!;
+            Image icon = InterfaceKit.Icon(surface.Rect, "Icon", MetaItemIconLibrary.Get(category), new Anchors(0.27f, 0.15f, 0.73f, 0.85f));
+            Image marker = InterfaceKit.Image(surface.Rect, "Selected", Accent, new Anchors(0.08f, 0f, 0.92f, 0.06f));
             tabs.Add(new CategoryTab(category, surface, icon, marker.Owner));
         }
     }
@@ -66,13 +63,11 @@ public sealed partial class BaseShopPanel
             bool selected = tab.Category == selectedCategory;
             tab.Surface.Color = selected ? SelectedTabFace : GothicUITheme.PanelSoft with { A = 1f };
             tab.Icon.Color = selected ? GothicUITheme.Paper : GothicUITheme.Muted;
-            BaseScreenKit.SetShown(tab.Marker, selected);
+            InterfaceKit.SetShown(tab.Marker, selected);
         }
     }
 
-    private Text CreateText(string name, RectBox parent, string value, int size, Color color, Alignment alignment, bool display, Vector2 anchorMin, Vector2 anchorMax) =>
-        BaseScreenKit.Text(name, parent, value, size, color, alignment, display ? displayFont : bodyFont, anchorMin, anchorMax, overflow: false);
+    private BaseScreenLooks? looks;
 
-    private Button CreateButton(string name, RectBox parent, string label, bool primary, int fontSize, Vector2 anchorMin, Vector2 anchorMax, out Text labelText) =>
-        BaseScreenKit.ThemedButton(name, parent, label, primary, fontSize, displayFont, anchorMin, anchorMax, out labelText);
+    private BaseScreenLooks Looks => looks ??= new BaseScreenLooks(bodyFont, displayFont);
 }

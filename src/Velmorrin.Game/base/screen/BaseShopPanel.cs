@@ -3,6 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Base;
 
@@ -46,12 +47,12 @@ public sealed partial class BaseShopPanel
     public void Show()
     {
         selectedCategory = StoreCategory.Weapons;
-        BaseScreenKit.SetShown(root, true);
+        InterfaceKit.SetShown(root, true);
         root?.Transform.SetAsLastSibling();
         Refresh();
     }
 
-    public void Hide() => BaseScreenKit.SetShown(root, false);
+    public void Hide() => InterfaceKit.SetShown(root, false);
 
     public void Refresh()
     {

@@ -105,6 +105,23 @@ public static partial class InterfaceKit
         }
     }
 
+    /// <summary>Hides and destroys every child, last first, so a rebuilt list never shows both.</summary>
+    public static void ClearChildren(RectBox? parent)
+    {
+        if (!parent.IsAlive())
+        {
+            return;
+        }
+
+        Transform transform = parent!.Transform;
+        for (int i = transform.ChildCount - 1; i >= 0; i--)
+        {
+            SceneObject child = transform.Child(i).Owner;
+            child.SetActive(false);
+            SceneObject.Destroy(child);
+        }
+    }
+
     /// <summary>A list entry's height in its layout: at least the minimum, asking for the preferred, never stretched.</summary>
     public static void FixedHeight(Component element, float minimum, float preferred)
     {
