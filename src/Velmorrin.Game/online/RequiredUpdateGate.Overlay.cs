@@ -3,6 +3,7 @@ using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Online;
 
@@ -16,6 +17,8 @@ public sealed partial class RequiredUpdateGate
     private static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Backdrop = new(0.01f, 0.015f, 0.018f, 0.97f);
+    private static readonly TextLook Plain = new();
+    private static readonly TextLook Bold = Plain with { Bold = true };
 
     private static void EnsureEventSystem()
     {
@@ -27,13 +30,11 @@ public sealed partial class RequiredUpdateGate
         }
     }
 
-    private static Text Label(string name, RectBox parent, string value, int size, bool bold, Color color, Vector2 anchorMin, Vector2 anchorMax, float inset)
+    /// <summary>A centred text inset from its box's sides.</summary>
+    private static Text Label(RectBox parent, string name, string value, TextLook look, int size, Color color, Anchors at, float inset)
     {
-        Text text = Ui.Text(name, parent, value, size, color, Alignment.MiddleCenter, anchorMin, anchorMax);
-        text.Rect.Stretch(anchorMin, anchorMax, new Vector2(inset, 0f), new Vector2(-inset, 0f));
-        text.Bold = bold;
-        text.RichText = false;
-        text.HitTarget = false;
+        Text text = InterfaceKit.Text(parent, name, value, look, size: size, color: color);
+        text.Rect.Stretch(at.Min, at.Max, new Vector2(inset, 0f), new Vector2(-inset, 0f));
         return text;
     }
 
@@ -51,8 +52,8 @@ public sealed partial class RequiredUpdateGate
         RectBox panel = Ui.FixedRect("Update Panel", root, Centre, Centre, Vector2.Zero, new Vector2(840f, 470f));
         GothicUITheme.ApplyPanel(panel.Owner.Add<Image>(), Color.White);
 
-        Label("Title", panel, "КОМАНДИР, НЕОБХОДИМО\nОБНОВИТЬ ИГРУ!", 42, true, GothicUITheme.Paper, new Vector2(0f, 0.59f), new Vector2(1f, 0.91f), 46f);
-        Label("Description", panel, "Чтобы продолжить, установите версию " + minimumVersion + " из RuStore.", 25, false, GothicUITheme.Muted, new Vector2(0f, 0.34f), new Vector2(1f, 0.57f), 62f);
+        Label(panel, "Title", "КОМАНДИР, НЕОБХОДИМО\nОБНОВИТЬ ИГРУ!", Bold, 42, GothicUITheme.Paper, new Anchors(0f, 0.59f, 1f, 0.91f), 46f);
+        Label(panel, "Description", "Чтобы продолжить, установите версию " + minimumVersion + " из RuStore.", Plain, 25, GothicUITheme.Muted, new Anchors(0f, 0.34f, 1f, 0.57f), 62f);
 
         RectBox face = Ui.FixedRect(ButtonName, panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(650f, 92f));
         Image surface = face.Owner.Add<Image>();
@@ -60,7 +61,7 @@ public sealed partial class RequiredUpdateGate
         Button button = face.Owner.Add<Button>();
         GothicUITheme.StyleButton(button, surface, primary: true);
         button.OnClick.AddListener(OpenStorePage);
-        Label("Text", face, "ОБНОВИТЬ В RUSTORE", 27, true, GothicUITheme.Ink, Vector2.Zero, Vector2.One, 0f);
+        Label(face, "Text", "ОБНОВИТЬ В RUSTORE", Bold, 27, GothicUITheme.Ink, Anchors.Full, 0f);
         return canvas.Owner;
     }
 }

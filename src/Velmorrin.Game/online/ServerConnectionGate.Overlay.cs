@@ -4,6 +4,7 @@ using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Online;
 
@@ -15,6 +16,7 @@ public sealed partial class ServerConnectionGate
     public const int SortOrder = 31000;
 
     private static readonly Color Backdrop = new(0.01f, 0.015f, 0.018f, 0.92f);
+    private static readonly ButtonLook RetryButton = new() { Primary = true };
 
     private SceneObject? overlay;
     private Text? message;
@@ -27,18 +29,6 @@ public sealed partial class ServerConnectionGate
     internal string RetryText => retryText?.Value ?? string.Empty;
 
     internal bool RetryInteractable => retry?.Interactable ?? false;
-
-    private static Text Label(string name, RectBox parent, string value, int size, bool bold, Color color, Vector2 anchorMin, Vector2 anchorMax, Font font)
-    {
-        Text text = Ui.Text(name, parent, value, size, color, Alignment.MiddleCenter, anchorMin, anchorMax);
-        text.Font = font;
-        text.Bold = bold;
-        text.HorizontalWrap = HorizontalWrap.Wrap;
-        text.VerticalWrap = VerticalWrap.Truncate;
-        text.RichText = false;
-        text.HitTarget = false;
-        return text;
-    }
 
     private void ShowChecking()
     {
@@ -77,16 +67,15 @@ public sealed partial class ServerConnectionGate
         shade.Color = Backdrop;
         shade.HitTarget = true;
 
-        Image panel = Ui.Image("Connection Panel", root, new Vector2(0.08f, 0.23f), new Vector2(0.92f, 0.77f), Color.White);
+        Image panel = InterfaceKit.Image(root, "Connection Panel", Color.White, new Anchors(0.08f, 0.23f, 0.92f, 0.77f));
         GothicUITheme.ApplyPanel(panel, Color.White);
-        Label("Title", panel.Rect, "КОМАНДИР, НУЖНА СВЯЗЬ!", 38, true, GothicUITheme.Paper, new Vector2(0.06f, 0.75f), new Vector2(0.94f, 0.94f), font);
-        message = Label("Message", panel.Rect, CheckingMessage, 28, false, GothicUITheme.Muted, new Vector2(0.08f, 0.29f), new Vector2(0.92f, 0.73f), font);
+        var look = new TextLook { Font = font, VerticalWrap = VerticalWrap.Truncate };
+        TextLook bold = look with { Bold = true };
+        InterfaceKit.Text(panel.Rect, "Title", "КОМАНДИР, НУЖНА СВЯЗЬ!", bold, at: new Anchors(0.06f, 0.75f, 0.94f, 0.94f), size: 38, color: GothicUITheme.Paper);
+        message = InterfaceKit.Text(panel.Rect, "Message", CheckingMessage, look, at: new Anchors(0.08f, 0.29f, 0.92f, 0.73f), size: 28, color: GothicUITheme.Muted);
 
-        Image surface = Ui.Image(RetryName, panel.Rect, new Vector2(0.13f, 0.09f), new Vector2(0.87f, 0.24f), Color.White, hitTarget: true);
-        retry = surface.Owner.Add<Button>();
-        GothicUITheme.StyleButton(retry, surface, primary: true);
-        retry.OnClick.AddListener(BeginCheck);
-        retryText = Label("Text", surface.Rect, CheckingLabel, 28, true, GothicUITheme.Ink, new Vector2(0.03f, 0f), new Vector2(0.97f, 1f), font);
+        retry = InterfaceKit.Button(panel.Rect, RetryName, RetryButton, new Anchors(0.13f, 0.09f, 0.87f, 0.24f), onClick: BeginCheck);
+        retryText = InterfaceKit.Label(retry, CheckingLabel, bold, new Anchors(0.03f, 0f, 0.97f, 1f), size: 28, name: "Text", color: GothicUITheme.Ink);
         overlay = canvas.Owner;
     }
 }
