@@ -10,9 +10,49 @@ using Velmorrin.Game.Presentation;
 
 namespace Velmorrin.Game.Run;
 
-/// <summary>The first frame: the run kind, its configuration, the scene and the components, in this order.</summary>
+/// <summary>The first frame decides what the run is (its kind, configuration, mission and seed) and builds it: the scene and the components, in this order.</summary>
 public sealed partial class GameFlowController
 {
+    public TarvenholtGameConfig? Config => config;
+
+    public TarvenholtLevelDefinition? Level { get; private set; }
+
+    public MissionDefinition? Mission { get; private set; }
+
+    public bool IsTutorialRun { get; private set; }
+
+    public bool IsPressureMode { get; private set; }
+
+    public bool IsDeadCityMode { get; private set; }
+
+    public bool IsMissionRun => Mission is not null;
+
+    public bool IsCampaignMission => Mission is not null && Mission.mode == MissionContentMode.Mission;
+
+    /// <summary>The run's own material set; released when the run ends with its scene.</summary>
+    public RuntimeMaterials? Materials => materials;
+
+    public SquadController? Squad => squad;
+
+    public SquadMovement? Movement => movement;
+
+    public WeaponSystem? Weapons => weapons;
+
+    public EnemySpawner? Enemies => enemies;
+
+    public GateSystem? Gates => gates;
+
+    public PressureEncounterDirector? PressureDirector => pressureDirector;
+
+    public HUDController? Hud => hud;
+
+    public MissionRuntimeController? MissionRuntime { get; private set; }
+
+    public int AppearanceSeedValue => appearanceSeed;
+
+    /// <summary>The run's deterministic seed for one seeded choice; see <see cref="AppearanceSeed"/>.</summary>
+    public int CreateAppearanceSeed(int index, int salt) => AppearanceSeed.Mix(appearanceSeed, index, salt);
+
     protected override void OnFirstFrame()
     {
         ApplyMobileQualityProfile();

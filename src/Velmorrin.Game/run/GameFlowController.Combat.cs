@@ -6,9 +6,13 @@ using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;
 
-/// <summary>Losses, kills, the boss reward hand-over, the shot test and the run's seed.</summary>
+/// <summary>The fight: fighter losses, kills and the boss reward hand-over, and the shot test against gates and monsters.</summary>
 public sealed partial class GameFlowController
 {
+    public int RunEnemyKills => Math.Max(0, runEnemyKills);
+
+    public int RunBossesDefeated => runBossesDefeated;
+
     /// <summary>Simulations and benchmarks: no blow costs a fighter, so a run lasts as long as they need.</summary>
     public bool SquadInvulnerable { get; set; }
 
@@ -111,7 +115,4 @@ public sealed partial class GameFlowController
                 return false;
         }
     }
-
-    /// <summary>The run's deterministic seed for one seeded choice; see <see cref="AppearanceSeed"/>.</summary>
-    public int CreateAppearanceSeed(int index, int salt) => AppearanceSeed.Mix(appearanceSeed, index, salt);
 }

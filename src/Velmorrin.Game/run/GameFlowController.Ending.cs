@@ -9,6 +9,25 @@ namespace Velmorrin.Game.Run;
 /// <summary>The end of a run: victory, defeat, the continue offer and the one settlement.</summary>
 public sealed partial class GameFlowController
 {
+    // The state of the run's end, for the HUD and for tests.
+    public bool IsRunEnded => runEnded;
+
+    public bool IsDefeatPresentationPending => defeatPresentationPending;
+
+    public bool IsAwaitingContinue => awaitingContinue;
+
+    public bool IsContinueUsed => continueUsed;
+
+    public bool IsRewardGranted => rewardGranted;
+
+    /// <summary>False after a settlement the server economy could not take: nothing was recorded.</summary>
+    public bool AreRewardsRecorded => rewardsRecorded;
+
+    /// <summary>What the result overlay was last told; none before the run ends.</summary>
+    public RunResult? LastResult { get; private set; }
+
+    public RunTelemetryKind TelemetryClosedAs { get; private set; }
+
     private void EndRun(bool victory)
     {
         runEnded = true;

@@ -10,6 +10,18 @@ namespace Velmorrin.Game.Run;
 /// <summary>What the squad picks up from gates: resources, meta items and store consumables.</summary>
 public sealed partial class GameFlowController
 {
+    public int RunGold => runGold;
+
+    public int RunWood => runWood;
+
+    public int RunSteel => runSteel;
+
+    public int RunDiamonds => runDiamonds;
+
+    public IReadOnlyList<MetaRewardOffer> PendingMissionMetaRewards => pendingMissionMetaRewards;
+
+    public IReadOnlyList<string> PendingMissionConsumables => pendingMissionConsumables;
+
     public void CollectResourceGate(ExpeditionResourceType resourceType, int amount)
     {
         if (!IsRunActive || amount <= 0)
