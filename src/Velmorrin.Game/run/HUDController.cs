@@ -122,12 +122,17 @@ public sealed class HUDController : Component
 
     public void HideEnd() => Result.HideEnd();
 
-    internal void SetSquadAnimationsPaused(bool value)
+    /// <summary>A modal overlay holds the run: the squad's animations and the game clock stand still.</summary>
+    internal void StopGameClock()
     {
-        if (squad.IsAlive())
-        {
-            squad!.SetVisualAnimationsPaused(value);
-        }
+        SetSquadAnimationsPaused(true);
+        Clock.TimeScale = 0f;
+    }
+
+    internal void ResumeGameClock()
+    {
+        Clock.TimeScale = 1f;
+        SetSquadAnimationsPaused(false);
     }
 
     protected override void OnDestroyed()
@@ -156,6 +161,14 @@ public sealed class HUDController : Component
         Tutorial.Build(hudCanvas.Rect, text, ButtonLook);
         Pause.Build(hudCanvas.Rect, text, ButtonLook);
         resultSafeArea.Target = Result.Build(hudCanvas.Rect, text, ButtonLook);
+    }
+
+    private void SetSquadAnimationsPaused(bool value)
+    {
+        if (squad.IsAlive())
+        {
+            squad!.SetVisualAnimationsPaused(value);
+        }
     }
 
     private void RefreshSafeArea(bool force)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;

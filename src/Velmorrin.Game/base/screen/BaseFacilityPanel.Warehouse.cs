@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;

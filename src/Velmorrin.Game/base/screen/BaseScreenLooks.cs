@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
-using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 

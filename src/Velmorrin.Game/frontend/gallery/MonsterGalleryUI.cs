@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Interface;

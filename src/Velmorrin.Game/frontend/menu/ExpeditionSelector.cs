@@ -38,10 +38,6 @@ public sealed class ExpeditionSelector
 
     public ExpeditionCollection SelectedExpeditionCollection => selectedExpeditionCollection;
 
-    public Text? Heading => expeditionHeading;
-
-    public Text? Description => expeditionDescription;
-
     /// <summary>Every card in a list is this high.</summary>
     public static void AddListLayout(Component card) => InterfaceKit.FixedHeight(card, CardHeight, CardHeight);
 

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
-using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Frontend.Menu;
@@ -19,7 +17,7 @@ namespace Velmorrin.Game.Frontend.Menu;
 /// exact object name: six are required (the root with its canvas, "Safe Area" with a canvas
 /// group, "Home", "Settings card", "Level card" and "Scene transition").
 /// </summary>
-public sealed class MenuFrame
+public sealed partial class MenuFrame
 {
     public const string InterfaceRootName = "Main Menu UI";
     public const string BackgroundResourcePath = "TarvenholtArt/Menu/MainMenuBackground";
@@ -30,7 +28,6 @@ public sealed class MenuFrame
 
     private readonly SafeAreaFit safeArea = new(0.92f);
     private readonly MainMenuController menu;
-    private float launchTime;
     private bool authoredEventsBound;
 
     public MenuFrame(MainMenuController menu) => this.menu = menu;
@@ -137,96 +134,5 @@ public sealed class MenuFrame
         safeArea.Target = SafeAreaRoot;
         InterfaceGroup = SafeAreaRoot?.Owner.Get<CanvasGroup>();
         return true;
-    }
-
-    public void RefreshSafeArea(bool force) => safeArea.Refresh(force);
-
-    /// <summary>The interface fully shown and taking input, the fade clear and letting input through.</summary>
-    public void ShowAtOnce()
-    {
-        launchTime = 0f;
-        if (InterfaceGroup.IsAlive())
-        {
-            InterfaceGroup!.Alpha = 1f;
-            InterfaceGroup.Interactable = true;
-            InterfaceGroup.BlocksInput = true;
-        }
-
-        if (TransitionOverlay.IsAlive())
-        {
-            TransitionOverlay!.Color = MenuPalette.Ink.WithAlpha(0f);
-            TransitionOverlay.HitTarget = false;
-        }
-    }
-
-    /// <summary>The intro's ease at this moment: the interface at that alpha, taking input once nearly shown unless launching.</summary>
-    public void ApplyIntro(float ease, bool launching)
-    {
-        InterfaceGroup!.Alpha = ease;
-        if (!launching)
-        {
-            InterfaceGroup.Interactable = ease >= MainMenuController.InteractiveEase;
-            InterfaceGroup.BlocksInput = ease >= MainMenuController.InteractiveEase;
-        }
-    }
-
-    /// <summary>The launch fade starts: nothing below takes input any more, the overlay swallows every press.</summary>
-    public void BeginLaunchFade()
-    {
-        launchTime = 0f;
-        if (InterfaceGroup.IsAlive())
-        {
-            InterfaceGroup!.Interactable = false;
-            InterfaceGroup.BlocksInput = false;
-        }
-
-        if (TransitionOverlay.IsAlive())
-        {
-            TransitionOverlay!.HitTarget = true;
-        }
-    }
-
-    /// <summary>The interface dims to 0.38 under the darkening ink; true once the fade has run its length.</summary>
-    public bool StepLaunchFade(float delta, float duration)
-    {
-        launchTime += delta;
-        float t = MathX.Clamp01(launchTime / duration);
-        float e = t * t * (3f - 2f * t);
-        if (TransitionOverlay.IsAlive())
-        {
-            TransitionOverlay!.Color = MenuPalette.Ink.WithAlpha(e);
-        }
-
-        if (InterfaceGroup.IsAlive())
-        {
-            InterfaceGroup!.Alpha = 1f - 0.62f * e;
-        }
-
-        return t >= 1f;
-    }
-
-    /// <summary>Covers the screen with the picture; on screens wider than it, a slow vertical drift.</summary>
-    public void UpdateBackgroundCrop()
-    {
-        if (!BackgroundImage.IsAlive() || BackgroundImage!.Texture is not { Height: > 0 } texture || Screen.Width <= 0 || Screen.Height <= 0)
-        {
-            return;
-        }
-
-        float s = (float)Screen.Width / Screen.Height;
-        float p = (float)texture.Width / texture.Height;
-        float drift = MathF.Sin(Clock.UnscaledTime * 0.07f) * 0.004f;
-        BackgroundImage.UvRect = BackgroundCrop(s, p, drift);
-    }
-
-    internal static Rect BackgroundCrop(float s, float p, float drift)
-    {
-        if (s <= p)
-        {
-            return new Rect((1f - s / p) * 0.5f, 0f, s / p, 1f);
-        }
-
-        float h = p / s;
-        return new Rect(0f, Math.Clamp((1f - h) * 0.5f + drift, 0f, 1f - h), 1f, h);
     }
 }

@@ -1,7 +1,6 @@
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
@@ -47,8 +46,7 @@ public sealed class PauseOverlay
 
         paused = true;
         pauseReturnToBaseButton?.Owner.SetActive(!hud.Game!.IsTutorialRun);
-        hud.SetSquadAnimationsPaused(true);
-        Clock.TimeScale = 0f;
+        hud.StopGameClock();
         pauseOverlay.SetActive(true);
         pauseOverlay.Get<RectBox>()!.BringToFront();
         hud.Controls.Refresh();
@@ -62,8 +60,7 @@ public sealed class PauseOverlay
         }
 
         paused = false;
-        Clock.TimeScale = 1f;
-        hud.SetSquadAnimationsPaused(false);
+        hud.ResumeGameClock();
         pauseOverlay?.SetActive(false);
         hud.Controls.Refresh();
     }
@@ -90,8 +87,7 @@ public sealed class PauseOverlay
     private void HandleQuitGame()
     {
         paused = false;
-        Clock.TimeScale = 1f;
-        hud.SetSquadAnimationsPaused(false);
+        hud.ResumeGameClock();
         hud.Game?.QuitGame();
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
-using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Progression;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 
@@ -54,8 +53,7 @@ public sealed class TutorialCard
         tutorialPaused = true;
         tutorialTitleText!.Value = string.IsNullOrWhiteSpace(title) ? DefaultTutorialTitle : title;
         tutorialBodyText!.Value = message;
-        hud.SetSquadAnimationsPaused(true);
-        Clock.TimeScale = 0f;
+        hud.StopGameClock();
         tutorialOverlay.SetActive(true);
         tutorialOverlay.Get<RectBox>()!.BringToFront();
         return true;
@@ -70,8 +68,7 @@ public sealed class TutorialCard
         }
 
         tutorialPaused = false;
-        Clock.TimeScale = 1f;
-        hud.SetSquadAnimationsPaused(false);
+        hud.ResumeGameClock();
         tutorialOverlay?.SetActive(false);
         hud.SteeringHint.ShowOnce();
     }
