@@ -1,5 +1,4 @@
 using Velmorrin.Engine.Content;
-using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Interface;
 
 namespace Velmorrin.Game.Frontend;
@@ -23,9 +22,6 @@ public static class FrontendStandIns
             RegisterOnce(registry, MainMenuController.DisplayFontResourcePath, () => new Font("Rubik-Medium stand-in", face));
         }
     }
-
-    [StartupHook(StartupPhase.BeforeFirstScene)]
-    private static void RegisterAtStartup() => Register(GameRuntime.Require().Resources);
 
     private static void RegisterOnce(ResourceRegistry registry, string path, Func<object?> factory)
     {

@@ -7,6 +7,7 @@ using Velmorrin.Game.Online;
 using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Tests.Run;
 using Velmorrin.Testing;
 
 namespace Velmorrin.Game.Tests.Journey;
@@ -35,10 +36,10 @@ internal sealed class JourneyHost : IDisposable
         Host.Runtime.Services.Set(OnlineSettings.Load(null, _ => null));
         profile?.Invoke(Host.Store);
         bot = new RunBotDriver { Invulnerable = invulnerable };
-        RunTelemetry.Sent += Telemetry.Add;
+        TelemetryRecorder.Install(Host.Runtime, Telemetry);
         SceneFlow.SceneLoaded += Record;
         GameScenes.RegisterAll(Host.Runtime.Catalog);
-        Host.Start(OvixSceneCatalog.Startup, GameAssembly.Reference);
+        Host.Start(OvixSceneCatalog.Startup, GameStartup.Steps);
     }
 
     public TestHost Host { get; }
@@ -158,9 +159,8 @@ internal sealed class JourneyHost : IDisposable
         }
 
         disposed = true;
-        SceneFlow.SceneLoaded -= Record;
+        Host.Runtime.Scenes.SceneLoaded -= Record;
         Host.Dispose();
-        RunTelemetry.Sent -= Telemetry.Add;
         ResetStatics();
     }
 
@@ -168,20 +168,6 @@ internal sealed class JourneyHost : IDisposable
 
     private static void ResetStatics()
     {
-        TarvenholtRunSelection.ResetForTests();
-        MissionCampaignCatalog.ResetForTests();
-        InitialTutorialCatalog.ResetForTests();
         RunEconomy.ResetForTests();
-        EnemyVariantLibrary.ResetForTests();
-        OvixBackendService.ResetForTests();
-        RequiredUpdateGate.ResetForTests();
-        ServerConnectionGate.ResetForTests();
-        RemoteMissionContent.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
-        RuntimeGameAudio.ResetForTests();
-        ExpeditionThumbnailLibrary.ResetForTests();
-        ResourceIconLibrary.ResetForTests();
-        SimpleUIIconLibrary.ResetForTests();
-        MetaItemIconLibrary.ResetForTests();
     }
 }

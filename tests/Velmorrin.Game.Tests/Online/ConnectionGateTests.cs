@@ -18,8 +18,6 @@ public sealed class ConnectionGateTests : IDisposable
 
     public ConnectionGateTests()
     {
-        ServerConnectionGate.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
         web = FakeWeb.Install(host.Runtime);
         host.Runtime.Services.Set(OnlineSettings.Default);
     }
@@ -29,8 +27,6 @@ public sealed class ConnectionGateTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        ServerConnectionGate.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
     }
 
     [Fact]
@@ -174,6 +170,6 @@ public sealed class ConnectionGateTests : IDisposable
         }
 
         SceneObject.Create(AuthoritativeEconomy.ObjectName).Add<AuthoritativeEconomy>();
-        ServerConnectionGate.CreateAtLaunch();
+        ServerConnectionGate.Install();
     }
 }

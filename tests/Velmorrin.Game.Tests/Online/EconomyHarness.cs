@@ -115,12 +115,10 @@ internal sealed class EconomyHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AuthoritativeEconomy.ResetForTests();
     }
 
     private void Open(IKeyValueStore? store, MemoryCredentialStore? credentials)
     {
-        AuthoritativeEconomy.ResetForTests();
         Host = new TestHost(store);
         Credentials = credentials ?? Host.Credentials;
         Host.Runtime.Services.Set<ICredentialStore>(Credentials);

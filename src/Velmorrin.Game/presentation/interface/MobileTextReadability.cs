@@ -28,7 +28,7 @@ public sealed class MobileTextReadability : Component
     /// <summary>How many texts have a target now (for tests and diagnostics).</summary>
     internal int TargetCount => targetSizes.Count;
 
-    [StartupHook(StartupPhase.AfterFirstScene)]
+    /// <summary>Makes the readability service unless one exists (also on an inactive object).</summary>
     public static void Install()
     {
         if (SceneObject.FindFirst<MobileTextReadability>(includeInactive: true).IsAlive())

@@ -115,9 +115,6 @@ internal sealed class CombatHarness : IDisposable
     private static void ResetStatics()
     {
         RunEconomy.ResetForTests();
-        EnemyVariantLibrary.ResetForTests();
-        TarvenholtRunSelection.ResetForTests();
-        RuntimeGameAudio.ResetForTests();
         EjectedCasing.ResetForTests();
         ForwardProjectile.ResetForTests();
         BallisticVisualLibrary.ResetForTests();

@@ -63,12 +63,11 @@ public sealed class EvacuationSimulationTests : IDisposable
     private static List<PressureEncounterEvent> Play(int seed)
     {
         ResetStatics();
-        TarvenholtRunSelection.SelectLevel(1);
         var events = new List<PressureEncounterEvent>();
-        PressureEncounterDirector.ObserverForNewRuns = events.Add;
         using var run = new RunSimulation(OvixSceneCatalog.EvacuationPressure, seed, new RunBotDriver { Invulnerable = true }, frameDelta: FrameDelta);
+        run.Host.Runtime.Services.Set(new PressureEncounterWatch(events.Add));
+        TarvenholtRunSelection.SelectLevel(1);
         run.Step();
-        PressureEncounterDirector.ObserverForNewRuns = null;
         run.StepUntil(() => run.Game.PressureDirector!.Elapsed >= 600f, 7_000);
         return events;
     }
@@ -76,7 +75,5 @@ public sealed class EvacuationSimulationTests : IDisposable
     private static void ResetStatics()
     {
         RunEconomy.ResetForTests();
-        EnemyVariantLibrary.ResetForTests();
-        TarvenholtRunSelection.ResetForTests();
     }
 }

@@ -32,8 +32,8 @@ public sealed class MissionSimulationTests : IDisposable
     [Fact]
     public void TheBotPlaysTheTutorialThroughItsCuesToTheFoundingCost()
     {
-        TarvenholtRunSelection.SelectInitialTutorial();
         using var run = new RunSimulation(OvixSceneCatalog.CampaignHighway, 11, new RunBotDriver(), FrameDelta);
+        TarvenholtRunSelection.SelectInitialTutorial();
         var shown = new List<TutorialCue>();
         run.Step();
         MissionRuntimeController runtime = run.Game.MissionRuntime!;
@@ -63,8 +63,8 @@ public sealed class MissionSimulationTests : IDisposable
     [MemberData(nameof(CampaignMissions))]
     public void EachCampaignMissionCanBePlayedToItsEnd(int number)
     {
-        TarvenholtRunSelection.SelectMission(number);
         using var run = new RunSimulation(OvixSceneCatalog.CampaignHighway, 11, new RunBotDriver { Invulnerable = true }, FrameDelta);
+        TarvenholtRunSelection.SelectMission(number);
         run.Step();
         MissionDefinition mission = run.Game.Mission!;
         bool ended = run.StepUntil(() => run.Game.IsRunEnded, 12_000);
@@ -79,7 +79,5 @@ public sealed class MissionSimulationTests : IDisposable
     private static void ResetStatics()
     {
         RunEconomy.ResetForTests();
-        EnemyVariantLibrary.ResetForTests();
-        TarvenholtRunSelection.ResetForTests();
     }
 }
