@@ -14,9 +14,9 @@ namespace Velmorrin.Game.Tests.Journey;
 
 /// <summary>
 /// The whole game started headless the way the desktop starts it: every scene registered, the
-/// start-up hooks of the game assembly, the start-up scene first, and no backend configured so
-/// the online clients play on the local profile. The bot can take the keyboard in a run.
-/// Process-wide state is reset around it.
+/// game's start-up list, the start-up scene first, and no backend configured so the online
+/// clients play on the local profile. The bot can take the keyboard in a run. Its runtime is a
+/// new game, sharing nothing with any other test.
 /// </summary>
 internal sealed class JourneyHost : IDisposable
 {
@@ -25,7 +25,6 @@ internal sealed class JourneyHost : IDisposable
 
     private JourneyHost(Action<IKeyValueStore>? profile, bool invulnerable, DataFolder? folder, float frameDelta)
     {
-        ResetStatics();
         Host = new TestHost(folder is null ? null : new FileKeyValueStore(folder), frameDelta: frameDelta);
         if (folder is not null)
         {
@@ -161,13 +160,7 @@ internal sealed class JourneyHost : IDisposable
         disposed = true;
         Host.Runtime.Scenes.SceneLoaded -= Record;
         Host.Dispose();
-        ResetStatics();
     }
 
     private void Record(Scene scene, SceneLoadMode mode) => LoadedScenes.Add(scene.Name);
-
-    private static void ResetStatics()
-    {
-        RunEconomy.ResetForTests();
-    }
 }

@@ -46,7 +46,6 @@ internal sealed class RunHarness : IDisposable
         int height = 1920,
         Action<GameRuntime>? services = null)
     {
-        ResetStatics();
         var host = new TestHost(seed: seed, width: width, height: height);
         if (withArt)
         {
@@ -99,11 +98,5 @@ internal sealed class RunHarness : IDisposable
     {
         // The teardown's own report still reaches the event list.
         Host.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        RunEconomy.ResetForTests();
     }
 }

@@ -114,7 +114,6 @@ internal sealed class CombatHarness : IDisposable
 
     private static void ResetStatics()
     {
-        RunEconomy.ResetForTests();
         EjectedCasing.ResetForTests();
         ForwardProjectile.ResetForTests();
         BallisticVisualLibrary.ResetForTests();

@@ -6,17 +6,15 @@ using Kind = Velmorrin.Game.Run.PressureEncounterEventKind;
 
 namespace Velmorrin.Game.Tests.Run.Simulation;
 
-public sealed class EvacuationSimulationTests : IDisposable
+public sealed class EvacuationSimulationTests
 {
     private readonly ITestOutputHelper output;
 
     public EvacuationSimulationTests(ITestOutputHelper output)
     {
         this.output = output;
-        ResetStatics();
     }
 
-    public void Dispose() => ResetStatics();
 
     [Fact]
     public void TenMinutesOnTheEvacuationRoadFollowThePacingAndReplayForTheSameSeed()
@@ -62,7 +60,6 @@ public sealed class EvacuationSimulationTests : IDisposable
 
     private static List<PressureEncounterEvent> Play(int seed)
     {
-        ResetStatics();
         var events = new List<PressureEncounterEvent>();
         using var run = new RunSimulation(OvixSceneCatalog.EvacuationPressure, seed, new RunBotDriver { Invulnerable = true }, frameDelta: FrameDelta);
         run.Host.Runtime.Services.Set(new PressureEncounterWatch(events.Add));
@@ -70,10 +67,5 @@ public sealed class EvacuationSimulationTests : IDisposable
         run.Step();
         run.StepUntil(() => run.Game.PressureDirector!.Elapsed >= 600f, 7_000);
         return events;
-    }
-
-    private static void ResetStatics()
-    {
-        RunEconomy.ResetForTests();
     }
 }

@@ -6,17 +6,15 @@ using Xunit.Abstractions;
 
 namespace Velmorrin.Game.Tests.Run.Simulation;
 
-public sealed class MissionSimulationTests : IDisposable
+public sealed class MissionSimulationTests
 {
     private readonly ITestOutputHelper output;
 
     public MissionSimulationTests(ITestOutputHelper output)
     {
         this.output = output;
-        ResetStatics();
     }
 
-    public void Dispose() => ResetStatics();
 
     public static TheoryData<int> CampaignMissions()
     {
@@ -75,9 +73,4 @@ public sealed class MissionSimulationTests : IDisposable
     }
 
     private const float FrameDelta = 0.1f;
-
-    private static void ResetStatics()
-    {
-        RunEconomy.ResetForTests();
-    }
 }
