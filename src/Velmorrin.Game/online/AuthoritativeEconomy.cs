@@ -75,9 +75,6 @@ public sealed partial class AuthoritativeEconomy : Component
 
     internal static AuthoritativeEconomy? Instance => PersistentService.Find<AuthoritativeEconomy>();
 
-    /// <summary>The persisted state, for tests.</summary>
-    internal Record CurrentRecord => record;
-
     /// <summary>Makes the runtime's client unless it has one.</summary>
     public static void Install() => PersistentService.Ensure<AuthoritativeEconomy>(ObjectName);
 

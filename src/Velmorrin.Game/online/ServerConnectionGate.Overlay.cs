@@ -21,13 +21,6 @@ public sealed partial class ServerConnectionGate
     private Text? retryText;
     private Button? retry;
 
-    /// <summary>The overlay's message line, for tests and the log.</summary>
-    internal string MessageText => message?.Value ?? string.Empty;
-
-    internal string RetryText => retryText?.Value ?? string.Empty;
-
-    internal bool RetryInteractable => retry?.Interactable ?? false;
-
     private static Text Label(string name, RectBox parent, string value, int size, bool bold, Color color, Vector2 anchorMin, Vector2 anchorMax, Font font)
     {
         Text text = Ui.Text(name, parent, value, size, color, Alignment.MiddleCenter, anchorMin, anchorMax);

@@ -68,7 +68,7 @@ internal sealed class RunHarness : IDisposable
         host.Step();
 
         // Only what a test places counts: the level's own waves would keep every run going.
-        game.Enemies!.ClearScheduleForTests();
+        game.Enemies!.EmptyTheRoad();
         return harness;
     }
 

@@ -25,7 +25,7 @@ public sealed class MobileTextReadability : Component
     private readonly List<int> gone = new();
     private float refreshTimer;
 
-    /// <summary>How many texts have a target now (for tests and diagnostics).</summary>
+    /// <summary>How many texts the service keeps a target for; those gone with their scene are forgotten.</summary>
     internal int TargetCount => targetSizes.Count;
 
     /// <summary>Makes the readability service unless one exists (also on an inactive object).</summary>

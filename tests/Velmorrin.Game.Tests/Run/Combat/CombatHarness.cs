@@ -52,7 +52,7 @@ internal sealed class CombatHarness : IDisposable
         host.Step();
         if (!keepSchedule)
         {
-            game.Enemies!.ClearScheduleForTests();
+            game.Enemies!.EmptyTheRoad();
         }
 
         return new CombatHarness(host, game);
