@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Velmorrin.Engine.Tests.Diagnostics;
 
+[Collection(ProcessWide.Name)]
 public sealed class LogTests
 {
     [Fact]
