@@ -24,6 +24,11 @@ public sealed class GameRuntime : IDisposable
 {
     private static readonly AsyncLocal<GameRuntime?> Ambient = new();
     private static int lastLocalSlot = -1;
+
+    // The runtime whose frame this thread is stepping: everything a frame runs finds its runtime
+    // here, without the flow look-up the facades would otherwise make on every call.
+    [ThreadStatic]
+    private static GameRuntime? stepping;
     private readonly List<Action> frameEndListeners = new();
     private object?[] locals = Array.Empty<object?>();
 
@@ -48,7 +53,7 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The runtime of this flow of execution, or null when none runs here (a tool, a bare test).</summary>
-    public static GameRuntime? CurrentOrNull => Ambient.Value is { IsDisposed: false } runtime ? runtime : null;
+    public static GameRuntime? CurrentOrNull => (stepping ?? Ambient.Value) is { IsDisposed: false } runtime ? runtime : null;
 
     public FrameClock Clock { get; }
 
@@ -119,20 +124,29 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Steps one frame of the given real duration in seconds.</summary>
     public void Frame(float deltaSeconds)
     {
-        Clock.Advance(deltaSeconds);
-        MainThread.Drain();
-        Input.BeginFrame();
-        Lifecycle.RunDelayedDestroys();
-        Lifecycle.RunFirstFrames();
-        Lifecycle.RunFrame();
-        Routines.Step();
-        Animation.Step(Clock);
-        Lifecycle.RunAfterFrame();
-        Scenes.ApplyPending();
-        Input.EndFrame();
-        foreach (Action listener in frameEndListeners)
+        GameRuntime? outer = stepping;
+        stepping = this;
+        try
         {
-            listener();
+            Clock.Advance(deltaSeconds);
+            MainThread.Drain();
+            Input.BeginFrame();
+            Lifecycle.RunDelayedDestroys();
+            Lifecycle.RunFirstFrames();
+            Lifecycle.RunFrame();
+            Routines.Step();
+            Animation.Step(Clock);
+            Lifecycle.RunAfterFrame();
+            Scenes.ApplyPending();
+            Input.EndFrame();
+            foreach (Action listener in frameEndListeners)
+            {
+                listener();
+            }
+        }
+        finally
+        {
+            stepping = outer;
         }
     }
 
