@@ -25,10 +25,12 @@ public sealed class GameRuntime : IDisposable
     private static readonly AsyncLocal<GameRuntime?> Ambient = new();
     private static int lastLocalSlot = -1;
 
-    // The runtime whose frame this thread is stepping: everything a frame runs finds its runtime
-    // here, without the flow look-up the facades would otherwise make on every call.
+    // The runtime this thread is running a frame (or its start, or its teardown) of: everything
+    // that runs finds its runtime here, without the flow look-up the facades would otherwise make
+    // on every call, and from whichever flow the host called.
     [ThreadStatic]
-    private static GameRuntime? stepping;
+    private static GameRuntime? running;
+
     private readonly List<Action> frameEndListeners = new();
     private object?[] locals = Array.Empty<object?>();
 
@@ -53,7 +55,7 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The runtime of this flow of execution, or null when none runs here (a tool, a bare test).</summary>
-    public static GameRuntime? CurrentOrNull => (stepping ?? Ambient.Value) is { IsDisposed: false } runtime ? runtime : null;
+    public static GameRuntime? CurrentOrNull => (running ?? Ambient.Value) is { IsDisposed: false } runtime ? runtime : null;
 
     public FrameClock Clock { get; }
 
@@ -116,16 +118,25 @@ public sealed class GameRuntime : IDisposable
         }
 
         IsStarted = true;
-        startup?.Run(this, StartupPhase.BeforeFirstScene);
-        Scenes.LoadImmediately(chooseFirstScene(Catalog));
-        startup?.Run(this, StartupPhase.AfterFirstScene);
+        GameRuntime? outer = running;
+        running = this;
+        try
+        {
+            startup?.Run(this, StartupPhase.BeforeFirstScene);
+            Scenes.LoadImmediately(chooseFirstScene(Catalog));
+            startup?.Run(this, StartupPhase.AfterFirstScene);
+        }
+        finally
+        {
+            running = outer;
+        }
     }
 
     /// <summary>Steps one frame of the given real duration in seconds.</summary>
     public void Frame(float deltaSeconds)
     {
-        GameRuntime? outer = stepping;
-        stepping = this;
+        GameRuntime? outer = running;
+        running = this;
         try
         {
             Clock.Advance(deltaSeconds);
@@ -146,7 +157,7 @@ public sealed class GameRuntime : IDisposable
         }
         finally
         {
-            stepping = outer;
+            running = outer;
         }
     }
 
@@ -161,8 +172,8 @@ public sealed class GameRuntime : IDisposable
             return;
         }
 
-        GameRuntime? outer = Ambient.Value;
-        Ambient.Value = this;
+        GameRuntime? outer = running;
+        running = this;
         try
         {
             App.Quit();
@@ -171,7 +182,11 @@ public sealed class GameRuntime : IDisposable
         finally
         {
             IsDisposed = true;
-            Ambient.Value = outer == this ? null : outer;
+            running = outer;
+            if (Ambient.Value == this)
+            {
+                Ambient.Value = null;
+            }
         }
     }
 
