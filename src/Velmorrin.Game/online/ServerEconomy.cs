@@ -16,85 +16,31 @@ public sealed class ServerEconomy : IPlayerEconomy
 
     public bool SettlesRunsOnServer => AuthoritativeEconomy.IsActive;
 
-    public void Buy(string productId, Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.Buy(productId, done))
-        {
-            local.Buy(productId, done);
-        }
-    }
+    public void Buy(string productId, Action<bool> done) =>
+        Offer(d => AuthoritativeEconomy.Buy(productId, d), d => local.Buy(productId, d), done);
 
-    public void CreateContent(string contentId, Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.CreateContent(contentId, done))
-        {
-            local.CreateContent(contentId, done);
-        }
-    }
+    public void CreateContent(string contentId, Action<bool> done) =>
+        Offer(d => AuthoritativeEconomy.CreateContent(contentId, d), d => local.CreateContent(contentId, d), done);
 
-    public void SelectContent(string contentId, Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.SelectContent(contentId, done))
-        {
-            local.SelectContent(contentId, done);
-        }
-    }
+    public void SelectContent(string contentId, Action<bool> done) =>
+        Offer(d => AuthoritativeEconomy.SelectContent(contentId, d), d => local.SelectContent(contentId, d), done);
 
-    public void Merge(string contentId, int rank, Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.Merge(contentId, rank, done))
-        {
-            local.Merge(contentId, rank, done);
-        }
-    }
+    public void Merge(string contentId, int rank, Action<bool> done) =>
+        Offer(d => AuthoritativeEconomy.Merge(contentId, rank, d), d => local.Merge(contentId, rank, d), done);
 
-    public void Build(int plot, BaseBuildingType building, Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.Build(plot, building, done))
-        {
-            local.Build(plot, building, done);
-        }
-    }
+    public void Build(int plot, BaseBuildingType building, Action<bool> done) =>
+        Offer(d => AuthoritativeEconomy.Build(plot, building, d), d => local.Build(plot, building, d), done);
 
-    public void Upgrade(BaseBuildingType building, Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.Upgrade(building, done))
-        {
-            local.Upgrade(building, done);
-        }
-    }
+    public void Upgrade(BaseBuildingType building, Action<bool> done) =>
+        Offer(d => AuthoritativeEconomy.Upgrade(building, d), d => local.Upgrade(building, d), done);
 
-    public void UpgradeHeadquarters(Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.UpgradeHeadquarters(done))
-        {
-            local.UpgradeHeadquarters(done);
-        }
-    }
+    public void UpgradeHeadquarters(Action<bool> done) => Offer(AuthoritativeEconomy.UpgradeHeadquarters, local.UpgradeHeadquarters, done);
 
-    public void EstablishHeadquarters(Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.EstablishHeadquarters(done))
-        {
-            local.EstablishHeadquarters(done);
-        }
-    }
+    public void EstablishHeadquarters(Action<bool> done) => Offer(AuthoritativeEconomy.EstablishHeadquarters, local.EstablishHeadquarters, done);
 
-    public void PurchasePass(Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.PurchasePass(done))
-        {
-            local.PurchasePass(done);
-        }
-    }
+    public void PurchasePass(Action<bool> done) => Offer(AuthoritativeEconomy.PurchasePass, local.PurchasePass, done);
 
-    public void PrepareSelectedRun(Action<bool> done)
-    {
-        if (!AuthoritativeEconomy.PrepareSelectedRun(done))
-        {
-            local.PrepareSelectedRun(done);
-        }
-    }
+    public void PrepareSelectedRun(Action<bool> done) => Offer(AuthoritativeEconomy.PrepareSelectedRun, local.PrepareSelectedRun, done);
 
     public void OrderProduct(string productId, Action<bool, string> done)
     {
@@ -123,6 +69,15 @@ public sealed class ServerEconomy : IPlayerEconomy
 
     public bool QueueRunSettlement(bool victory, int distance, int gold, int wood, int steel, int bosses, string[] specialRewardIds, string[] consumableIds) =>
         AuthoritativeEconomy.QueueRunSettlement(victory, distance, gold, wood, steel, bosses, specialRewardIds, consumableIds);
+
+    /// <summary>The server's gate takes the action, or hands it back (false) for the local side to apply at once.</summary>
+    private static void Offer(Func<Action<bool>, bool> server, Action<Action<bool>> localSide, Action<bool> done)
+    {
+        if (!server(done))
+        {
+            localSide(done);
+        }
+    }
 
     private static System.Collections.IEnumerator ClaimThroughSynchronization(Action<bool, string> done)
     {
