@@ -25,6 +25,9 @@ public sealed class DesktopOptions
           --squad N --horde M   with --bot: bring the squad to N fighters and keep M monsters on the road
           --simulate SCENE      play SCENE headless with the bot and print the endless director's event log, then exit
           --seed S --seconds T  with --simulate: the run seed (default 7) and the game time to play (default 600)
+        diagnostics of the data folder:
+          --count-launches      count this launch in the profile and log the count once saved
+          --count-frames        count every frame in the profile, saving each one, and log each count once saved
         """;
 
     public string? Scene { get; private set; }
@@ -63,10 +66,10 @@ public sealed class DesktopOptions
     /// <summary>Interface clicks at given frames, checked when parsed.</summary>
     public string? Clicks { get; private set; }
 
-    /// <summary>Hidden, for tests: count this launch in the store and log the count.</summary>
+    /// <summary>Diagnostics: count this launch in the store and log the count once saved (does the folder keep what was saved?).</summary>
     public bool CountLaunches { get; private set; }
 
-    /// <summary>Hidden, for the kill test: count every frame in the store, save it and log each count once saved.</summary>
+    /// <summary>Diagnostics: count every frame in the store, save it and log each count once saved (can a kill lose a save?).</summary>
     public bool CountFrames { get; private set; }
 
     /// <summary>The data folder named by --data-dir, else the user's default one.</summary>

@@ -76,7 +76,7 @@ public static class Program
         {
             using var host = new DesktopHost(options, clock);
             RegisterScenes(host.Runtime.Catalog);
-            return host.Run(catalog => FirstScene.Choose(options.Scene, catalog), GameAssembly.Reference);
+            return host.Run(catalog => FirstScene.Choose(options.Scene, catalog), GameStartup.Steps);
         }
         catch (Exception exception)
         {

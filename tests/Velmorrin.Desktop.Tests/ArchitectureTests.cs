@@ -12,7 +12,7 @@ public sealed class ArchitectureTests
     [MemberData(nameof(PortableProjects))]
     public void OnlyTheDesktopKnowsTheGraphicsLibrary(string project)
     {
-        System.Reflection.Assembly assembly = project == "Velmorrin.Engine" ? typeof(GameRuntime).Assembly : typeof(GameAssembly).Assembly;
+        System.Reflection.Assembly assembly = project == "Velmorrin.Engine" ? typeof(GameRuntime).Assembly : typeof(GameStartup).Assembly;
         Assert.DoesNotContain(assembly.GetReferencedAssemblies(), name => name.Name!.Contains("Raylib", StringComparison.OrdinalIgnoreCase));
 
         string csproj = File.ReadAllText(Path.Combine(DesktopProgram.RepositoryRoot, "src", project, project + ".csproj"));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Velmorrin.Desktop.Tests;
 
@@ -56,7 +57,7 @@ internal static class DesktopProgram
             start.ArgumentList.Add(argument);
         }
 
-        return new RunningProgram(start);
+        return new RunningProgram(start, XServerStarts.Begin());
     }
 
     /// <summary>Runs the program without a window (image checks).</summary>
@@ -75,17 +76,56 @@ internal static class DesktopProgram
             start.ArgumentList.Add(argument);
         }
 
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        XServerStarts.Ticket? serverStart = program == "xvfb-run" ? XServerStarts.Begin() : null;
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Collect(stdout, e.Data, serverStart);
+        process.ErrorDataReceived += (_, e) => Collect(stderr, e.Data, serverStart);
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} {string.Join(' ', arguments)} ran longer than {Timeout}.");
+            if (!process.Start())
+            {
+                throw new InvalidOperationException($"{program} did not start.");
+            }
+
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            if (!process.WaitForExit(Timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{program} {string.Join(' ', arguments)} ran longer than {Timeout}.");
+            }
+
+            // The parameterless wait also waits for the last output lines.
+            process.WaitForExit();
+        }
+        finally
+        {
+            serverStart?.End();
         }
 
-        process.WaitForExit();
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        lock (stdout)
+        {
+            lock (stderr)
+            {
+                return (process.ExitCode, stdout.ToString() + stderr);
+            }
+        }
+    }
+
+    private static void Collect(StringBuilder output, string? line, XServerStarts.Ticket? serverStart)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        serverStart?.End();
+        lock (output)
+        {
+            output.Append(line).Append('\n');
+        }
     }
 
     private static string? FindOnPath(string name) =>

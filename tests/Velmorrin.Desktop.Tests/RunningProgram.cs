@@ -9,9 +9,11 @@ internal sealed class RunningProgram : IDisposable
 
     private readonly Process process;
     private readonly List<string> lines = new();
+    private readonly XServerStarts.Ticket serverStart;
 
-    public RunningProgram(ProcessStartInfo start)
+    public RunningProgram(ProcessStartInfo start, XServerStarts.Ticket serverStart)
     {
+        this.serverStart = serverStart;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
@@ -19,7 +21,16 @@ internal sealed class RunningProgram : IDisposable
         process.OutputDataReceived += (_, e) => Add(e.Data);
         process.ErrorDataReceived += (_, e) => Add(e.Data);
         process.Exited += (_, _) => Add(null);
-        process.Start();
+        try
+        {
+            process.Start();
+        }
+        catch
+        {
+            serverStart.End();
+            throw;
+        }
+
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -194,6 +205,8 @@ internal sealed class RunningProgram : IDisposable
 
     private void Add(string? line)
     {
+        // Its first word, or its end, means the X server start is over.
+        serverStart.End();
         lock (lines)
         {
             if (line is not null)

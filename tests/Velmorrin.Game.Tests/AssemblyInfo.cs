@@ -1,2 +1,3 @@
-// The engine's facades read one process-wide runtime, so tests of one assembly never run in parallel.
+// Each test's runtime is its own game, but the shot, casing, material and character caches are
+// still shared by the whole process, so the game's tests run one at a time until they are not.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

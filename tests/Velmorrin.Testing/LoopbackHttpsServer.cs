@@ -61,7 +61,7 @@ public sealed class LoopbackHttpsServer : IDisposable
     }
 
     /// <summary>The game's transport, trusting this server's certificate instead of the system's roots; the caller disposes it.</summary>
-    public HttpTransport CreateTransport() => new(Certificate);
+    public HttpTransport CreateTransport() => HttpTransport.TrustingOnly(Certificate);
 
     public void Dispose()
     {

@@ -16,9 +16,15 @@ public sealed class TestDisk : IDisk
     /// <summary>Runs at each folder flush, before it is passed on, with the folder's path.</summary>
     public Action<string>? FolderFlushed { get; set; }
 
+    /// <summary>
+    /// Runs when a file written through the disk is closed, with its path: its bytes are down and
+    /// nothing has renamed it yet. A throw here is a cut at that moment.
+    /// </summary>
+    public Action<string>? Closed { get; set; }
+
     public int WritesRefused { get; private set; }
 
-    public Stream Open(string path, FileStreamOptions options) => new TestDiskStream(this, new FileStream(path, options));
+    public Stream Open(string path, FileStreamOptions options) => new TestDiskStream(this, path, new FileStream(path, options));
 
     public bool FlushFolder(string path)
     {

@@ -4,11 +4,13 @@ namespace Velmorrin.Testing;
 internal sealed class TestDiskStream : Stream
 {
     private readonly TestDisk disk;
+    private readonly string path;
     private readonly FileStream file;
 
-    public TestDiskStream(TestDisk disk, FileStream file)
+    public TestDiskStream(TestDisk disk, string path, FileStream file)
     {
         this.disk = disk;
+        this.path = path;
         this.file = file;
     }
 
@@ -54,5 +56,9 @@ internal sealed class TestDiskStream : Stream
         }
 
         base.Dispose(disposing);
+        if (disposing)
+        {
+            disk.Closed?.Invoke(path);
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Hosting;
@@ -59,7 +58,7 @@ public sealed class TestHost : IDisposable
         Runtime.Scenes.LoadImmediately(name);
     }
 
-    public void Start(string firstScene, params Assembly[] hookAssemblies) => Host.Start(firstScene, hookAssemblies);
+    public void Start(string firstScene, StartupList? startup = null) => Host.Start(firstScene, startup);
 
     public void Step(int frames = 1) => Host.Step(frames);
 

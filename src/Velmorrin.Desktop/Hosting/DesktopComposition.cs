@@ -1,7 +1,6 @@
 using Velmorrin.Desktop.Audio;
 using Velmorrin.Desktop.Input;
 using Velmorrin.Desktop.Interface;
-using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Engine.Web;
@@ -18,9 +17,6 @@ internal static class DesktopComposition
 {
     public static IKeyValueStore CreateStore(DesktopOptions options) => new FileKeyValueStore(options.DataFolder);
 
-    /// <summary>Key of the launch counter that <see cref="DesktopOptions.CountLaunches"/> keeps (a test of --data-dir).</summary>
-    public const string LaunchCountKey = "velmorrin.desktop.launch-count";
-
     public static void InstallRuntimeServices(GameRuntime runtime, DesktopOptions options)
     {
         DataFolder folder = options.DataFolder;
@@ -35,13 +31,7 @@ internal static class DesktopComposition
 
         if (options.CountLaunches)
         {
-            // Logged once saved: a test that kills the game counts on every logged count being on disk.
-            int launches = store.GetInt(LaunchCountKey) + 1;
-            store.SetInt(LaunchCountKey, launches);
-            if (store.Save())
-            {
-                Log.Info($"Launch count: {launches}");
-            }
+            Tools.LaunchCount.Record(store);
         }
     }
 
@@ -66,7 +56,7 @@ internal static class DesktopComposition
         host.AddFrameService(new DesktopAudio(host.Runtime));
         if (options.CountFrames)
         {
-            host.AddFrameService(new FrameCounter());
+            host.AddFrameService(new Tools.SaveEveryFrame());
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Security.Cryptography;
 using Raylib_cs;
 using Velmorrin.Desktop.Rendering;
@@ -55,7 +54,7 @@ public sealed partial class DesktopHost : IDisposable
     public void AddScreenLayer(IScreenLayer layer) => screenLayers.Add(layer);
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame limit is reached.</summary>
-    public int Run(Func<SceneCatalog, string> chooseFirstScene, params Assembly[] gameAssemblies)
+    public int Run(Func<SceneCatalog, string> chooseFirstScene, StartupList startup)
     {
         if (!OpenWindow())
         {
@@ -66,7 +65,7 @@ public sealed partial class DesktopHost : IDisposable
         DesktopComposition.InstallRuntimeServices(Runtime, options);
         DesktopComposition.InstallFrameServices(this, options);
         DesktopComposition.InstallScreenLayers(this, options);
-        Runtime.Start(chooseFirstScene, gameAssemblies);
+        Runtime.Start(chooseFirstScene, startup);
         Log.Info($"Started in scene '{Runtime.Scenes.ActiveSceneName}'.");
 
         bool screenshotSaved = options.Screenshot is null;

@@ -34,9 +34,9 @@ internal static class RunBenchmark
 
     private static void Measure(int fighters, int monsters)
     {
-        TarvenholtRunSelection.SelectLevel(1);
         var driver = new RunBotDriver { Invulnerable = true, Fighters = fighters, Monsters = monsters };
         using var run = new RunSimulation(OvixSceneCatalog.EvacuationPressure, Seed, driver);
+        TarvenholtRunSelection.SelectLevel(1);
         run.Step(WarmUpFrames);
 
         var ticks = new long[MeasuredFrames];

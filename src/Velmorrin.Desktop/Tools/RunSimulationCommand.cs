@@ -22,12 +22,11 @@ internal static class RunSimulationCommand
             return 2;
         }
 
-        TarvenholtRunSelection.SelectLevel(kind.IsDeadCity ? 2 : 1);
         var events = new List<PressureEncounterEvent>();
-        PressureEncounterDirector.ObserverForNewRuns = events.Add;
         using var run = new RunSimulation(scene, seed, new RunBotDriver { Invulnerable = true }, FrameDelta);
+        run.Host.Runtime.Services.Set(new PressureEncounterWatch(events.Add));
+        TarvenholtRunSelection.SelectLevel(kind.IsDeadCity ? 2 : 1);
         run.Step();
-        PressureEncounterDirector.ObserverForNewRuns = null;
         PressureEncounterDirector director = run.Game.PressureDirector!;
         int frameLimit = (int)(seconds / FrameDelta) + 10;
         run.StepUntil(() => director.Elapsed >= seconds, frameLimit);

@@ -1,14 +1,17 @@
 namespace Velmorrin.Engine.Diagnostics;
 
 /// <summary>
-/// The developer log. Lines go to every listener; with none (a bare test), to standard error.
-/// A listener that throws loses that line only: a log must never take the game down (standard
-/// error says so once per listener). Never log a secret here: the desktop writes the log to disk.
+/// The developer log. Lines go to every listener (the desktop's file and standard error) and to
+/// the captures of the flow of execution that logs them (a test and the work it started); with
+/// neither (a bare test), to standard error. A listener that throws loses that line only: a log
+/// must never take the game down (standard error says so once per listener). Never log a secret
+/// here: the desktop writes the log to disk.
 /// </summary>
 public static class Log
 {
     private static readonly List<Action<LogEntry>> Listeners = new();
     private static readonly HashSet<Action<LogEntry>> FailedListeners = new();
+    private static readonly AsyncLocal<LogCapture[]?> FlowCaptures = new();
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -45,7 +48,13 @@ public static class Log
         }
 
         var entry = new LogEntry(level, message);
-        if (listeners.Length == 0)
+        bool captured = false;
+        foreach (LogCapture capture in FlowCaptures.Value ?? Array.Empty<LogCapture>())
+        {
+            captured |= capture.Take(entry);
+        }
+
+        if (listeners.Length == 0 && !captured)
         {
             StandardError.Say($"[{level}] {message}");
             return;
@@ -61,6 +70,21 @@ public static class Log
             {
                 ReportFailure(listener, exception);
             }
+        }
+    }
+
+    /// <summary>Adds a capture to this flow of execution and to the work it starts from now on.</summary>
+    internal static void AddCapture(LogCapture capture)
+    {
+        LogCapture[] current = FlowCaptures.Value ?? Array.Empty<LogCapture>();
+        FlowCaptures.Value = [.. current, capture];
+    }
+
+    internal static void RemoveCapture(LogCapture capture)
+    {
+        if (FlowCaptures.Value is { } current && Array.IndexOf(current, capture) >= 0)
+        {
+            FlowCaptures.Value = Array.FindAll(current, c => c != capture);
         }
     }
 

@@ -1,11 +1,16 @@
 namespace Velmorrin.Engine.Diagnostics;
 
-/// <summary>Collects log lines while it is alive; tests assert on them.</summary>
+/// <summary>
+/// Collects, while it is alive, the log lines of the flow of execution it was made in and of the
+/// work that flow starts (a test, its game and its web transfers), so captures of tests running
+/// side by side never see each other's lines. Tests assert on them.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> entries = new();
+    private bool closed;
 
-    public LogCapture() => Log.AddListener(Add);
+    public LogCapture() => Log.AddCapture(this);
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -32,13 +37,27 @@ public sealed class LogCapture : IDisposable
         }
     }
 
-    public void Dispose() => Log.RemoveListener(Add);
-
-    private void Add(LogEntry entry)
+    public void Dispose()
     {
         lock (entries)
         {
-            entries.Add(entry);
+            closed = true;
+        }
+
+        Log.RemoveCapture(this);
+    }
+
+    /// <summary>Keeps the line unless the capture was disposed; true when kept.</summary>
+    internal bool Take(LogEntry entry)
+    {
+        lock (entries)
+        {
+            if (!closed)
+            {
+                entries.Add(entry);
+            }
+
+            return !closed;
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Content;
@@ -13,22 +12,34 @@ using Velmorrin.Engine.Timing;
 namespace Velmorrin.Engine.Hosting;
 
 /// <summary>
-/// One running game: its scenes, clocks, input, services and frame loop. Exactly one is current
-/// at a time (the static facades read it); a host creates it, a test disposes it.
+/// One running game: its scenes, clocks, input, services, state and frame loop. A new runtime is
+/// a new game. The static facades (and the game's own static doors) read the current runtime,
+/// which belongs to the flow of execution that created it: the desktop's main thread has its one
+/// game, and each test its own, so tests that share no runtime may run side by side. Work that
+/// flow starts (a web transfer's task) sees the same runtime; a host creates it, a test disposes it.
 /// One frame: posted callbacks, input snapshot, delayed destructions, first-frame callbacks,
 /// every-frame callbacks, routines, animation, after-frame callbacks, then scene loads at the boundary.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
-    private static GameRuntime? current;
+    private static readonly AsyncLocal<GameRuntime?> Ambient = new();
+    private static int lastLocalSlot = -1;
+
+    // The runtime this thread is running a frame (or its start, or its teardown) of: everything
+    // that runs finds its runtime here, without the flow look-up the facades would otherwise make
+    // on every call, and from whichever flow the host called.
+    [ThreadStatic]
+    private static GameRuntime? running;
+
     private readonly List<Action> frameEndListeners = new();
+    private object?[] locals = Array.Empty<object?>();
 
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        if (current is not null && !current.IsDisposed)
+        if (Ambient.Value is { IsDisposed: false })
         {
-            throw new InvalidOperationException("A game runtime is already running; dispose it first.");
+            throw new InvalidOperationException("A game runtime is already running here; dispose it first.");
         }
 
         Clock = new FrameClock(options.RealTime);
@@ -40,10 +51,11 @@ public sealed class GameRuntime : IDisposable
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneManager(Catalog);
         Scenes.Replacing += Rendering.Environment.Reset;
-        current = this;
+        Ambient.Value = this;
     }
 
-    public static GameRuntime? CurrentOrNull => current is { IsDisposed: false } ? current : null;
+    /// <summary>The runtime of this flow of execution, or null when none runs here (a tool, a bare test).</summary>
+    public static GameRuntime? CurrentOrNull => (running ?? Ambient.Value) is { IsDisposed: false } runtime ? runtime : null;
 
     public FrameClock Clock { get; }
 
@@ -94,11 +106,11 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs at the end of every frame, after scene loads (hosts draw and audio mixes here).</summary>
     public void OnFrameEnd(Action listener) => frameEndListeners.Add(listener);
 
-    /// <summary>Runs the start-up hooks of the assemblies around the first scene load.</summary>
-    public void Start(string firstScene, params Assembly[] hookAssemblies) => Start(_ => firstScene, hookAssemblies);
+    /// <summary>Loads the first scene, with the start-up list's steps before and after it.</summary>
+    public void Start(string firstScene, StartupList? startup = null) => Start(_ => firstScene, startup);
 
-    /// <summary>As <see cref="Start(string, Assembly[])"/>, choosing the first scene once the early hooks have filled the catalog.</summary>
-    public void Start(Func<SceneCatalog, string> chooseFirstScene, params Assembly[] hookAssemblies)
+    /// <summary>As <see cref="Start(string, StartupList?)"/>, choosing the first scene once the early steps have filled the catalog.</summary>
+    public void Start(Func<SceneCatalog, string> chooseFirstScene, StartupList? startup = null)
     {
         if (IsStarted)
         {
@@ -106,32 +118,53 @@ public sealed class GameRuntime : IDisposable
         }
 
         IsStarted = true;
-        StartupHooks.Run(hookAssemblies, StartupPhase.BeforeFirstScene);
-        Scenes.LoadImmediately(chooseFirstScene(Catalog));
-        StartupHooks.Run(hookAssemblies, StartupPhase.AfterFirstScene);
+        GameRuntime? outer = running;
+        running = this;
+        try
+        {
+            startup?.Run(this, StartupPhase.BeforeFirstScene);
+            Scenes.LoadImmediately(chooseFirstScene(Catalog));
+            startup?.Run(this, StartupPhase.AfterFirstScene);
+        }
+        finally
+        {
+            running = outer;
+        }
     }
 
     /// <summary>Steps one frame of the given real duration in seconds.</summary>
     public void Frame(float deltaSeconds)
     {
-        Clock.Advance(deltaSeconds);
-        MainThread.Drain();
-        Input.BeginFrame();
-        Lifecycle.RunDelayedDestroys();
-        Lifecycle.RunFirstFrames();
-        Lifecycle.RunFrame();
-        Routines.Step();
-        Animation.Step(Clock);
-        Lifecycle.RunAfterFrame();
-        Scenes.ApplyPending();
-        Input.EndFrame();
-        foreach (Action listener in frameEndListeners)
+        GameRuntime? outer = running;
+        running = this;
+        try
         {
-            listener();
+            Clock.Advance(deltaSeconds);
+            MainThread.Drain();
+            Input.BeginFrame();
+            Lifecycle.RunDelayedDestroys();
+            Lifecycle.RunFirstFrames();
+            Lifecycle.RunFrame();
+            Routines.Step();
+            Animation.Step(Clock);
+            Lifecycle.RunAfterFrame();
+            Scenes.ApplyPending();
+            Input.EndFrame();
+            foreach (Action listener in frameEndListeners)
+            {
+                listener();
+            }
+        }
+        finally
+        {
+            running = outer;
         }
     }
 
-    /// <summary>Destroys every object (their OnDestroyed runs, as on quit) and stops being current.</summary>
+    /// <summary>
+    /// Destroys every object (their OnDestroyed runs, as on quit) and stops being current. The
+    /// teardown runs as this runtime wherever it is called from (a test's own disposal, say).
+    /// </summary>
     public void Dispose()
     {
         if (IsDisposed)
@@ -139,14 +172,46 @@ public sealed class GameRuntime : IDisposable
             return;
         }
 
-        App.Quit();
-        Scenes.UnloadAll();
-        IsDisposed = true;
-        if (current == this)
+        GameRuntime? outer = running;
+        running = this;
+        try
         {
-            current = null;
+            App.Quit();
+            Scenes.UnloadAll();
+        }
+        finally
+        {
+            IsDisposed = true;
+            running = outer;
+            if (Ambient.Value == this)
+            {
+                Ambient.Value = null;
+            }
         }
     }
 
     internal void NotifyHierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>A slot every runtime keeps for one <see cref="RuntimeLocal{T}"/>, of any type.</summary>
+    internal static int NewLocalSlot() => Interlocked.Increment(ref lastLocalSlot);
+
+    /// <summary>The value of one <see cref="RuntimeLocal{T}"/> slot in this runtime, made on first use.</summary>
+    internal T Local<T>(int slot, Func<T> create) where T : class
+    {
+        if (slot < locals.Length && locals[slot] is T existing)
+        {
+            return existing;
+        }
+
+        // Made before the slot is looked up again: making it may fill other slots (and grow the array).
+        T made = create();
+        if (slot >= locals.Length)
+        {
+            Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+        }
+
+        return (T)(locals[slot] ??= made);
+    }
+
+    internal T? LocalOrNull<T>(int slot) where T : class => slot < locals.Length ? (T?)locals[slot] : null;
 }

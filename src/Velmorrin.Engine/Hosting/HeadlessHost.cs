@@ -1,4 +1,3 @@
-using System.Reflection;
 using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Input;
 using Velmorrin.Engine.Timing;
@@ -37,7 +36,7 @@ public sealed class HeadlessHost : IDisposable
 
     public ManualRealTime RealTime => realTime;
 
-    public void Start(string firstScene, params Assembly[] hookAssemblies) => Runtime.Start(firstScene, hookAssemblies);
+    public void Start(string firstScene, StartupList? startup = null) => Runtime.Start(firstScene, startup);
 
     public void Step(int frames = 1)
     {

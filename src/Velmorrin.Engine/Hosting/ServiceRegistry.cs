@@ -1,6 +1,9 @@
 namespace Velmorrin.Engine.Hosting;
 
-/// <summary>Platform services by type (audio, web, file access), set once by the host or a test.</summary>
+/// <summary>
+/// The runtime's services by type: platform services the host or a test sets (audio, web, file
+/// access, clocks), the game's persistent services, and whatever a test swaps in for one.
+/// </summary>
 public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> services = new();
@@ -11,4 +14,8 @@ public sealed class ServiceRegistry
 
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was set up by the host.");
+
+    /// <summary>Removes this service if it is the one set for T; true when it was.</summary>
+    public bool Remove<T>(T service) where T : class =>
+        services.TryGetValue(typeof(T), out object? held) && ReferenceEquals(held, service) && services.Remove(typeof(T));
 }

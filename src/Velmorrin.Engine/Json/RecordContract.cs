@@ -88,12 +88,19 @@ internal static class RecordContract
         return ((long)depth << 32) | (uint)token;
     }
 
-    private static bool IsDeclaredNullable(MemberInfo member) => member switch
+    // The context is not thread-safe, and contracts are shaped on whichever thread first meets a type.
+    private static bool IsDeclaredNullable(MemberInfo member)
     {
-        FieldInfo field => Nullability.Create(field).ReadState == NullabilityState.Nullable,
-        PropertyInfo property => Nullability.Create(property).ReadState == NullabilityState.Nullable,
-        _ => true,
-    };
+        lock (Nullability)
+        {
+            return member switch
+            {
+                FieldInfo field => Nullability.Create(field).ReadState == NullabilityState.Nullable,
+                PropertyInfo property => Nullability.Create(property).ReadState == NullabilityState.Nullable,
+                _ => true,
+            };
+        }
+    }
 
     private static bool IsList(Type type) => type != typeof(string) && typeof(IEnumerable).IsAssignableFrom(type);
 

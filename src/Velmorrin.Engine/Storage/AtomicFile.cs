@@ -16,7 +16,7 @@ internal static class AtomicFile
     private const int TempTokenLength = 8;
 
     /// <param name="mode">Permissions of the new file on Unix; null keeps the default (umask).</param>
-    /// <param name="beforeReplace">Runs after the flush, before the rename (a test hook; the store rotates its backup there).</param>
+    /// <param name="beforeReplace">Runs after the flush, before the rename (the store keeps the file it replaces as its backup there).</param>
     /// <param name="disk">Where the file is written; null is the real disk.</param>
     public static void Write(string path, ReadOnlySpan<byte> content, UnixFileMode? mode = null, Action? beforeReplace = null, IDisk? disk = null)
     {

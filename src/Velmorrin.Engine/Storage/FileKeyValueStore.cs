@@ -45,9 +45,6 @@ public sealed partial class FileKeyValueStore : MemoryKeyValueStore
     /// <summary>Where the last file that did not read whole was kept, if one was.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>Test hook: runs after the new file is flushed, before it replaces the old one.</summary>
-    internal Action? BeforeReplace { get; set; }
-
     protected override bool Persist()
     {
         if (!KeepBadFile())
@@ -74,7 +71,6 @@ public sealed partial class FileKeyValueStore : MemoryKeyValueStore
     /// <summary>Between the new file's flush and its rename: the file it replaces becomes the backup.</summary>
     private void KeepBackup()
     {
-        BeforeReplace?.Invoke();
         if (!fileIsGood || !File.Exists(path))
         {
             return;

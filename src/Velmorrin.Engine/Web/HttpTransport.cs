@@ -21,11 +21,7 @@ public sealed class HttpTransport : IWebTransport, IDisposable
     {
     }
 
-    /// <summary>
-    /// Tests only: the same transport, validating as fully, but with this one certificate (a
-    /// loopback server's own) as its only trusted root in place of the system's.
-    /// </summary>
-    internal HttpTransport(X509Certificate2? trustedRoot)
+    private HttpTransport(X509Certificate2? trustedRoot)
     {
         var handler = new SocketsHttpHandler
         {
@@ -51,6 +47,13 @@ public sealed class HttpTransport : IWebTransport, IDisposable
             MaxResponseContentBufferSize = MaxResponseBytes,
         };
     }
+
+    /// <summary>
+    /// A transport for servers of a private certificate authority (a local server's own
+    /// certificate): it validates as fully, but trusts this one certificate as its only root in
+    /// place of the system's. Such a root publishes no revocation list, so none is asked for.
+    /// </summary>
+    public static HttpTransport TrustingOnly(X509Certificate2 root) => new(root);
 
     public async Task<WebResponse> SendAsync(WebRequest request, CancellationToken cancellation)
     {

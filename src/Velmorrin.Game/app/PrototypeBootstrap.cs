@@ -1,4 +1,3 @@
-using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.Base;
@@ -18,8 +17,8 @@ public static class PrototypeBootstrap
     internal const string BaseObjectName = "Ovix Base Runtime Controller";
     internal const string GameObjectName = "Ovix Game Runtime";
 
-    [StartupHook(StartupPhase.BeforeFirstScene)]
-    private static void SubscribeToSceneLoads()
+    /// <summary>Before the first scene: every scene load from now on gets its controller.</summary>
+    internal static void SubscribeToSceneLoads()
     {
         // Removing first keeps one registration even if the hook runs twice.
         SceneFlow.SceneLoaded -= HandleSceneLoaded;
@@ -28,8 +27,7 @@ public static class PrototypeBootstrap
 
     // The first scene also reaches the table through the scene-loaded listener; the second call
     // finds that controller and adds nothing.
-    [StartupHook(StartupPhase.AfterFirstScene)]
-    private static void CreatePrototype() => CreatePrototypeForScene(SceneFlow.ActiveSceneName);
+    internal static void CreatePrototype() => CreatePrototypeForScene(SceneFlow.ActiveSceneName);
 
     // Additive loads get their controller too, so the load mode plays no part.
     private static void HandleSceneLoaded(Scene scene, SceneLoadMode mode) => CreatePrototypeForScene(scene.Name);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text;
-using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Game.Data;
 
@@ -18,19 +17,18 @@ public static class RuntimeConfigDump
 
     /// <summary>
     /// The level's run configuration built from the defaults and a fresh profile, then for
-    /// levels 1 and 2 the configuration of their endless pressure scene.
+    /// levels 1 and 2 the configuration of their endless pressure scene. Plain data: nothing
+    /// shipped and no profile are read, so it needs no running game.
     /// </summary>
     public static void Print(int levelNumber, TextWriter output)
     {
-        // A tool run has no game yet: a headless one with an empty profile serves.
-        using HeadlessHost? host = GameRuntime.CurrentOrNull is null ? new HeadlessHost() : null;
-        TarvenholtGameConfig source = TarvenholtDefaults.LoadOrCreateRuntimeConfig();
-        TarvenholtGameConfig config = TarvenholtLevelCatalog.CreateRuntimeConfig(source, levelNumber, out TarvenholtLevelDefinition level);
+        TarvenholtGameConfig source = TarvenholtDefaults.CreateRuntimeConfig(shipped: null);
+        TarvenholtGameConfig config = TarvenholtLevelCatalog.CreateRuntimeConfig(source, levelNumber, RunLoadout.Fresh, gateTemplate: null, out TarvenholtLevelDefinition level);
         output.Write(Describe(config, level));
 
         if (level.Number is 1 or 2)
         {
-            TarvenholtGameConfig pressure = TarvenholtLevelCatalog.CreateRuntimeConfig(source, level.Number, out _);
+            TarvenholtGameConfig pressure = TarvenholtLevelCatalog.CreateRuntimeConfig(source, level.Number, RunLoadout.Fresh, gateTemplate: null, out _);
             string scene = level.Number == 1 ? EvacuationPressureProfile.SceneName : DeadCityPressureProfile.SceneName;
             if (level.Number == 1)
             {

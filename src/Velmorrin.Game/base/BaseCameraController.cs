@@ -102,7 +102,7 @@ public sealed partial class BaseCameraController : Component
         input.MultiTouchEnabled = true;
     }
 
-    // The setting is process-wide input state: hand back what the camera found.
+    // The setting belongs to the game's whole input state: hand back what the camera found.
     protected override void OnDisabled() => PlayerInput.State.MultiTouchEnabled = multiTouchBefore;
 
     protected override void OnFrame()

@@ -3,85 +3,58 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
-using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Base;
 
 /// <summary>
-/// Constructions: the server economy first; a device it does not serve applies the local rule.
-/// One flag keeps a single construction in flight, and it is set before the economy is called
-/// because an immediate refusal answers inside the call.
+/// Constructions, handed to the game's economy (the server's when it serves this device, the
+/// local rules otherwise). One flag keeps a single construction in flight, and it is set before
+/// the economy is asked because an answer known at once arrives inside the call.
 /// </summary>
 public sealed partial class BaseSceneController
 {
     public const string MissingBuilderMessage = "Base construction cannot rebuild because BaseCampBuilder is missing.";
 
-    public void TryBuildBuilding(int plotIndex, BaseBuildingType building)
-    {
-        string result = BaseInteractable.BuildingId(building);
-        if (!StartServerConstruction(done => AuthoritativeEconomy.Build(plotIndex, building, done), result))
-        {
-            StartConstruction(() => PlayerProgression.TryBuildBaseBuilding(plotIndex, building), result);
-        }
-    }
+    public void TryBuildBuilding(int plotIndex, BaseBuildingType building) =>
+        StartConstruction(done => PlayerEconomy.Current.Build(plotIndex, building, done), BaseInteractable.BuildingId(building));
 
-    public void TryUpgradeBuilding(BaseBuildingType building)
-    {
-        string result = BaseInteractable.BuildingId(building);
-        if (!StartServerConstruction(done => AuthoritativeEconomy.Upgrade(building, done), result))
-        {
-            StartConstruction(() => PlayerProgression.TryUpgradeBaseBuilding(building), result);
-        }
-    }
+    public void TryUpgradeBuilding(BaseBuildingType building) =>
+        StartConstruction(done => PlayerEconomy.Current.Upgrade(building, done), BaseInteractable.BuildingId(building));
 
-    public void TryUpgradeHeadquarters()
-    {
-        if (!StartServerConstruction(AuthoritativeEconomy.UpgradeHeadquarters, BaseInteractable.HeadquartersId))
-        {
-            StartConstruction(PlayerProgression.TryUpgradeHeadquarters, BaseInteractable.HeadquartersId);
-        }
-    }
+    public void TryUpgradeHeadquarters() => StartConstruction(PlayerEconomy.Current.UpgradeHeadquarters, BaseInteractable.HeadquartersId);
 
-    public void TryEstablishInitialHeadquarters()
-    {
-        if (StartServerConstruction(AuthoritativeEconomy.EstablishHeadquarters, BaseInteractable.HeadquartersId))
-        {
-            return;
-        }
+    public void TryEstablishInitialHeadquarters() => StartConstruction(PlayerEconomy.Current.EstablishHeadquarters, BaseInteractable.HeadquartersId);
 
-        if (!constructionInProgress && PlayerProgression.TryEstablishInitialHeadquarters())
-        {
-            constructionInProgress = true;
-            CompleteConstructionImmediately(BaseInteractable.HeadquartersId);
-            return;
-        }
-
-        Interface?.Refresh();
-        Interface?.RefreshFoundingState();
-    }
-
-    /// <summary>True when the economy took the action (or the action was dropped); false sends the caller to the local rule.</summary>
-    private bool StartServerConstruction(Func<Action<bool>, bool> request, string resultSelectionId)
+    /// <summary>Hands one construction to the economy, unless one is in flight (then the screen is only refreshed).</summary>
+    private void StartConstruction(Action<Action<bool>> construction, string resultSelectionId)
     {
         if (constructionInProgress)
         {
             Interface?.Refresh();
-            return true;
+            return;
         }
 
         constructionInProgress = true;
-        if (request(success => HandleServerOutcome(success, resultSelectionId)))
+        bool answered = false;
+        try
         {
-            return true;
+            construction(success =>
+            {
+                answered = true;
+                HandleConstructionOutcome(success, resultSelectionId);
+            });
         }
-
-        constructionInProgress = false;
-        return false;
+        catch (Exception exception) when (!answered)
+        {
+            constructionInProgress = false;
+            Log.Error("Base construction failed: " + exception);
+            Interface?.Refresh();
+        }
     }
 
-    private void HandleServerOutcome(bool success, string resultSelectionId)
+    private void HandleConstructionOutcome(bool success, string resultSelectionId)
     {
-        // The answer may come after the base was left: the scene's objects are gone, so nothing is touched.
+        // A server's answer may come after the base was left: the scene's objects are gone, so nothing is touched.
         if (!this.IsAlive())
         {
             return;
@@ -96,38 +69,6 @@ public sealed partial class BaseSceneController
         constructionInProgress = false;
         Interface?.Refresh();
         Interface?.RefreshFoundingState();
-    }
-
-    private void StartConstruction(Func<bool>? progressionAction, string resultSelectionId)
-    {
-        if (progressionAction is null || constructionInProgress)
-        {
-            Interface?.Refresh();
-            return;
-        }
-
-        constructionInProgress = true;
-        bool applied;
-        try
-        {
-            applied = progressionAction();
-        }
-        catch (Exception exception)
-        {
-            constructionInProgress = false;
-            Log.Error("Base construction failed: " + exception);
-            Interface?.Refresh();
-            return;
-        }
-
-        if (applied)
-        {
-            CompleteConstructionImmediately(resultSelectionId);
-            return;
-        }
-
-        constructionInProgress = false;
-        Interface?.Refresh();
     }
 
     private void CompleteConstructionImmediately(string resultSelectionId)

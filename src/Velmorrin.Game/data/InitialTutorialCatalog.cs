@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmorrin.Engine.Hosting;
 
 namespace Velmorrin.Game.Data;
 
@@ -10,12 +11,10 @@ public static class InitialTutorialCatalog
 {
     public const string TutorialMissionId = "onboarding.first-sortie";
 
-    private static MissionDefinition? definition;
+    private static readonly RuntimeLocal<MissionDefinition> Definition = new(Build);
 
-    /// <summary>The tutorial definition, built on first use and shared for the process.</summary>
-    public static MissionDefinition GetDefinition() => definition ??= Build();
-
-    internal static void ResetForTests() => definition = null;
+    /// <summary>The tutorial definition, built on first use and shared for the game; outside a game (a tool), a new one.</summary>
+    public static MissionDefinition GetDefinition() => Definition.ValueOrNull ?? Build();
 
     private static MissionDefinition Build()
     {

@@ -4,10 +4,6 @@ namespace Velmorrin.Game.Data;
 
 public static partial class MissionCampaignCatalog
 {
-    // The missions the last application converted, so their pictures can be released when replaced.
-    private static MissionDefinition[] publishedDefinitions = Array.Empty<MissionDefinition>();
-    private static StoryPictureQueue waitingPictures = new();
-
     /// <summary>
     /// Lays published missions over the base list by id and raises <see cref="PublishedContentChanged"/>.
     /// No list (or an empty one) restores the base list. Payloads of another schema or mode, or
@@ -22,11 +18,12 @@ public static partial class MissionCampaignCatalog
     /// </summary>
     internal static void ApplyPublishedMissions(IEnumerable<PublishedMissionPayload?>? payloads, bool picturesOverFrames)
     {
-        MissionDefinition[] baseList = BaseDefinitions;
+        Campaign campaign = Current.Value;
+        MissionDefinition[] baseList = BaseDefinitions(campaign);
         var pictures = new StoryPictureQueue();
         if (payloads is null)
         {
-            Commit(baseList, Array.Empty<MissionDefinition>(), pictures);
+            Commit(campaign, baseList, Array.Empty<MissionDefinition>(), pictures);
             return;
         }
 
@@ -76,22 +73,22 @@ public static partial class MissionCampaignCatalog
         }
 
         MissionDefinition[] list = byId.Values.OrderBy(m => m.missionId, StringComparer.Ordinal).ToArray();
-        Commit(list, converted.Select(c => c.Mission).ToArray(), pictures);
+        Commit(campaign, list, converted.Select(c => c.Mission).ToArray(), pictures);
     }
 
     /// <summary>Decodes the next waiting picture of the last applied list onto its mission; false when none waits.</summary>
-    internal static bool DecodeNextPublishedPicture() => waitingPictures.DecodeNext();
+    internal static bool DecodeNextPublishedPicture() => Current.Value.WaitingPictures.DecodeNext();
 
-    private static void Commit(MissionDefinition[] list, MissionDefinition[] published, StoryPictureQueue pictures)
+    private static void Commit(Campaign campaign, MissionDefinition[] list, MissionDefinition[] published, StoryPictureQueue pictures)
     {
-        MissionDefinition[] previous = publishedDefinitions;
-        SetCurrent(list);
-        publishedDefinitions = published;
+        MissionDefinition[] previous = campaign.PublishedDefinitions;
+        SetCurrent(campaign, list);
+        campaign.PublishedDefinitions = published;
 
         // Pictures still waiting for replaced missions are never decoded.
-        waitingPictures = pictures;
+        campaign.WaitingPictures = pictures;
         ReleaseReplacedPictures(previous, published);
-        RaisePublishedContentChanged();
+        RaisePublishedContentChanged(campaign);
     }
 
     // Each conversion makes its own story texture; without this every menu visit would leak one per mission.

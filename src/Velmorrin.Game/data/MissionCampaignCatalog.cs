@@ -8,26 +8,30 @@ namespace Velmorrin.Game.Data;
 /// The story missions the menu offers, numbered from 1 in list order. The base list comes from
 /// authored mission resources when any ship, otherwise from the built-in campaign; published
 /// missions are laid over it by id. The list is always sorted by id (ordinal), so a mission's
-/// number can change when published missions arrive: hold on to its id, not its number.
+/// number can change when published missions arrive: hold on to its id, not its number. Each
+/// game has its own campaign, built on first use.
 /// </summary>
 public static partial class MissionCampaignCatalog
 {
     public const string MissionsResourceFolder = "Missions";
 
-    private static MissionDefinition[]? baseDefinitions;
-    private static MissionDefinition[]? definitions;
-    private static ReadOnlyCollection<MissionDefinition>? definitionsView;
+    private static readonly RuntimeLocal<Campaign> Current = new(() => new Campaign());
 
     /// <summary>Raised after every application of published missions, also when nothing changed.</summary>
-    public static event Action? PublishedContentChanged;
+    public static event Action? PublishedContentChanged
+    {
+        add => Current.Value.PublishedContentChanged += value;
+        remove => Current.Value.PublishedContentChanged -= value;
+    }
 
     /// <summary>The current list in campaign order. The definitions are the catalog's own: read them, do not change them.</summary>
     public static IReadOnlyList<MissionDefinition> Definitions
     {
         get
         {
-            EnsureDefinitions();
-            return definitionsView!;
+            Campaign campaign = Current.Value;
+            EnsureDefinitions(campaign);
+            return campaign.DefinitionsView!;
         }
     }
 
@@ -96,35 +100,25 @@ public static partial class MissionCampaignCatalog
         }
     }
 
-    internal static void ResetForTests()
+    private static void EnsureDefinitions(Campaign campaign)
     {
-        baseDefinitions = null;
-        definitions = null;
-        definitionsView = null;
-        publishedDefinitions = Array.Empty<MissionDefinition>();
-        waitingPictures = new Online.StoryPictureQueue();
-        PublishedContentChanged = null;
-    }
-
-    private static void EnsureDefinitions()
-    {
-        if (definitions is null)
+        if (campaign.Definitions is null)
         {
-            SetCurrent(BaseDefinitions);
+            SetCurrent(campaign, BaseDefinitions(campaign));
         }
     }
 
-    private static MissionDefinition[] BaseDefinitions => baseDefinitions ??= BuildBaseList();
+    private static MissionDefinition[] BaseDefinitions(Campaign campaign) => campaign.BaseDefinitions ??= BuildBaseList();
 
-    private static void SetCurrent(MissionDefinition[] list)
+    private static void SetCurrent(Campaign campaign, MissionDefinition[] list)
     {
-        definitions = list;
-        definitionsView = Array.AsReadOnly(list);
+        campaign.Definitions = list;
+        campaign.DefinitionsView = Array.AsReadOnly(list);
     }
 
     private static MissionDefinition[] BuildBaseList()
     {
-        List<MissionDefinition> authored = GameRuntime.CurrentOrNull?.Resources.LoadAll<MissionDefinition>(MissionsResourceFolder) ?? new List<MissionDefinition>();
+        List<MissionDefinition> authored = GameRuntime.Require().Resources.LoadAll<MissionDefinition>(MissionsResourceFolder);
         MissionDefinition[] usable = authored
             .Where(m => m is not null && m.mode == MissionContentMode.Mission && !string.IsNullOrWhiteSpace(m.missionId))
             .OrderBy(m => m.missionId, StringComparer.Ordinal)
@@ -143,9 +137,9 @@ public static partial class MissionCampaignCatalog
         return usable;
     }
 
-    private static void RaisePublishedContentChanged()
+    private static void RaisePublishedContentChanged(Campaign campaign)
     {
-        Action? handlers = PublishedContentChanged;
+        Action? handlers = campaign.PublishedContentChanged;
         if (handlers is null)
         {
             return;
@@ -163,5 +157,22 @@ public static partial class MissionCampaignCatalog
                 Log.Exception(exception, "A published-missions listener");
             }
         }
+    }
+
+    /// <summary>One game's campaign: the base list, the list as published missions left it, and who listens.</summary>
+    private sealed class Campaign
+    {
+        public MissionDefinition[]? BaseDefinitions { get; set; }
+
+        public MissionDefinition[]? Definitions { get; set; }
+
+        public ReadOnlyCollection<MissionDefinition>? DefinitionsView { get; set; }
+
+        // The missions the last application converted, so their pictures can be released when replaced.
+        public MissionDefinition[] PublishedDefinitions { get; set; } = Array.Empty<MissionDefinition>();
+
+        public Online.StoryPictureQueue WaitingPictures { get; set; } = new();
+
+        public Action? PublishedContentChanged { get; set; }
     }
 }

@@ -21,10 +21,13 @@ public static partial class TarvenholtDefaults
     public static TarvenholtGameConfig LoadOrCreateRuntimeConfig() =>
         Resources.Load<TarvenholtGameConfig>(ConfigResourcePath) ?? CreateRuntimeConfig();
 
-    public static TarvenholtGameConfig CreateRuntimeConfig()
+    public static TarvenholtGameConfig CreateRuntimeConfig() => CreateRuntimeConfig(Resources.Registry);
+
+    /// <summary>As above, with the gate template and visual catalog of those resources; with none, a configuration of plain data.</summary>
+    public static TarvenholtGameConfig CreateRuntimeConfig(ResourceRegistry? shipped)
     {
         WeaponSet weapons = CreateWeaponSet();
-        BonusGateView? template = LoadGateTemplate();
+        BonusGateView? template = LoadGateTemplate(shipped);
         Dictionary<string, GateDefinition> gates = CreateGates(weapons, template);
         List<EnemyWave> waves = BuildEnemyDifficultyProfile();
         List<GateRow> rows = BuildGateRows(gates);
@@ -32,7 +35,7 @@ public static partial class TarvenholtDefaults
         var config = new TarvenholtGameConfig
         {
             Name = "Runtime Game Config",
-            visualAssets = Resources.Load<PrototypeVisualCatalog>(VisualCatalogResourcePath),
+            visualAssets = shipped?.Load<PrototypeVisualCatalog>(VisualCatalogResourcePath),
         };
         config.ApplyContentDefaults(weapons.Pistol, weapons.InListOrder(), waves, rows);
         config.ApplyLevelContent(DefaultTrackLength, DefaultFinishPosition, waves, rows);
@@ -40,7 +43,9 @@ public static partial class TarvenholtDefaults
     }
 
     /// <summary>The gate template, whether it was registered as its component or as the template object.</summary>
-    public static BonusGateView? LoadGateTemplate() =>
-        Resources.Load<BonusGateView>(GateTemplateResourcePath)
-        ?? Resources.Load<SceneObject>(GateTemplateResourcePath)?.Get<BonusGateView>();
+    public static BonusGateView? LoadGateTemplate() => LoadGateTemplate(Resources.Registry);
+
+    public static BonusGateView? LoadGateTemplate(ResourceRegistry? shipped) =>
+        shipped?.Load<BonusGateView>(GateTemplateResourcePath)
+        ?? shipped?.Load<SceneObject>(GateTemplateResourcePath)?.Get<BonusGateView>();
 }

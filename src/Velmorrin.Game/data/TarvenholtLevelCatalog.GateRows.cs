@@ -19,9 +19,12 @@ public static partial class TarvenholtLevelCatalog
     private static readonly float[] OpenPositionOffsets = { 9f, -9f, 18f, -18f, 27f, -27f, 36f, -36f };
 
     /// <summary>The level's gate rows: squad gates, one weapon row per tier up, resource rows; by position.</summary>
-    public static List<GateRow> BuildGateRows(TarvenholtLevelDefinition level, IReadOnlyList<WeaponDefinition> weapons, int startingTier)
+    public static List<GateRow> BuildGateRows(TarvenholtLevelDefinition level, IReadOnlyList<WeaponDefinition> weapons, int startingTier) =>
+        BuildGateRows(level, weapons, startingTier, TarvenholtDefaults.LoadGateTemplate());
+
+    /// <summary>As above, the gates made with the given view template (none: gates of plain data).</summary>
+    public static List<GateRow> BuildGateRows(TarvenholtLevelDefinition level, IReadOnlyList<WeaponDefinition> weapons, int startingTier, BonusGateView? template)
     {
-        BonusGateView? template = TarvenholtDefaults.LoadGateTemplate();
         GateDefinition small = Gate("level_add_small", GateRewardType.AddFighters, 3f, 4f, new Vector2(-4f, 1f), LevelAddColor, null, template);
         GateDefinition medium = Gate("level_add_medium", GateRewardType.AddFighters, 6f, 7f, new Vector2(-8f, 1f), LevelAddColor, null, template);
         GateDefinition risk = Gate("level_add_risk", GateRewardType.AddFighters, 9f, 11f, new Vector2(-15f, -3f), LevelAddColor, null, template);

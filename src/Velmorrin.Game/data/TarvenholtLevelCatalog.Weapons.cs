@@ -14,8 +14,10 @@ public static partial class TarvenholtLevelCatalog
     private static readonly Color LowTierProjectile = new(1f, 0.68f, 0.17f, 1f);
     private static readonly Color HighTierProjectile = new(1f, 0.9f, 0.36f, 1f);
 
-    /// <summary>Eight new weapons, one per unlock tier; the tactical carbine takes tier 5 when owned.</summary>
-    public static List<WeaponDefinition> CreateWeaponProgression()
+    /// <summary>Eight new weapons, one per unlock tier; the tactical carbine takes tier 5 when the player owns it.</summary>
+    public static List<WeaponDefinition> CreateWeaponProgression() => CreateWeaponProgression(PlayerProgression.HasTacticalCarbine);
+
+    public static List<WeaponDefinition> CreateWeaponProgression(bool hasTacticalCarbine)
     {
         var weapons = new List<WeaponDefinition>(WeaponTierCount)
         {
@@ -23,7 +25,7 @@ public static partial class TarvenholtLevelCatalog
             Progression("revolver", "Magnum Revolver", 2, "Revolver_2", 0.68f, new(0.12f, 0.16f, 0.56f), 2.4f, 0.35f, 1, 0f, 22f, 0.16f, 36f, 0.52f, 1),
             Progression("shotgun", "Combat Shotgun", 3, "Shotgun_1", 0.48f, new(0.18f, 0.16f, 1.02f), 0.9f, 0.24f, 3, 13f, 13f, 0.1f, 27f, 0.78f, 1),
             Progression("smg", "Rapid SMG", 4, "SubmachineGun_1", 0.7f, new(0.16f, 0.18f, 0.62f), 0.9f, 1.55f, 1, 0f, 20f, 0.1f, 34f, 0.58f, 1),
-            PlayerProgression.HasTacticalCarbine
+            hasTacticalCarbine
                 ? Progression("tactical_carbine", "Tactical Carbine", 5, "AssaultRifle_Mk2", 0.61f, new(0.15f, 0.15f, 0.88f), 1.78f, 1.12f, 1, 0.15f, 25f, 0.14f, 38f, 0.72f, 1)
                 : Progression("ak47", "AK-47", 5, "AssaultRifle_2", 0.62f, new(0.12f, 0.12f, 0.75f), 1.65f, 1.25f, 1, 0f, 24f, 0.16f, 32f, 0.66f, 1),
             Progression("bullpup", "Heavy Bullpup", 6, "Bullpup_2", 0.58f, new(0.15f, 0.18f, 0.84f), 2.1f, 1.2f, 1, 1.5f, 27f, 0.13f, 36f, 0.7f, 2),

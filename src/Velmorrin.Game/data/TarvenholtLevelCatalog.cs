@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Game.Progression;
+using Velmorrin.Game.Run;
 
 namespace Velmorrin.Game.Data;
 
@@ -23,25 +24,30 @@ public static partial class TarvenholtLevelCatalog
     public static TarvenholtLevelDefinition GetDefinition(int levelNumber) =>
         Levels.Value[MathX.Clamp(levelNumber, 1, LevelCount) - 1];
 
-    /// <summary>A new configuration for the level, built from the source without changing it.</summary>
-    public static TarvenholtGameConfig CreateRuntimeConfig(TarvenholtGameConfig source, int selectedLevel, out TarvenholtLevelDefinition level)
+    /// <summary>A new configuration for the level, built from the source without changing it, for the player's loadout.</summary>
+    public static TarvenholtGameConfig CreateRuntimeConfig(TarvenholtGameConfig source, int selectedLevel, out TarvenholtLevelDefinition level) =>
+        CreateRuntimeConfig(source, selectedLevel, PlayerProgression.RunLoadout, TarvenholtDefaults.LoadGateTemplate(), out level);
+
+    /// <summary>As above for a given loadout and gate template: it reads nothing else, so it needs no running game.</summary>
+    public static TarvenholtGameConfig CreateRuntimeConfig(
+        TarvenholtGameConfig source, int selectedLevel, RunLoadout loadout, BonusGateView? gateTemplate, out TarvenholtLevelDefinition level)
     {
         level = GetDefinition(selectedLevel);
         TarvenholtGameConfig config = source.Clone();
         config.Name = "Level " + level.Number.ToString(CultureInfo.InvariantCulture) + " Runtime Config";
 
-        List<WeaponDefinition> weapons = CreateWeaponProgression();
-        int tier = MathX.Clamp(PlayerProgression.StartingWeaponTier, 1, weapons.Count);
+        List<WeaponDefinition> weapons = CreateWeaponProgression(loadout.HasTacticalCarbine);
+        int tier = MathX.Clamp(loadout.StartingWeaponTier, 1, weapons.Count);
         WeaponDefinition startingWeapon = weapons[tier - 1];
-        startingWeapon.damageMultiplier *= PlayerProgression.StartingWeaponDamageMultiplier;
-        startingWeapon.fireRateMultiplier *= PlayerProgression.StartingWeaponFireRateMultiplier;
+        startingWeapon.damageMultiplier *= loadout.StartingWeaponDamageMultiplier;
+        startingWeapon.fireRateMultiplier *= loadout.StartingWeaponFireRateMultiplier;
         startingWeapon.Reapply();
 
         List<EnemyWave> waves = BuildLevelWaves(level);
-        List<GateRow> rows = BuildGateRows(level, weapons, tier);
+        List<GateRow> rows = BuildGateRows(level, weapons, tier, gateTemplate);
         config.ApplyWeaponContent(startingWeapon, weapons);
         config.ApplyLevelContent(level.TrackLength, level.FinishPosition, waves, rows);
-        config.ApplyLevelCore(PlayerProgression.StartingSquadSize);
+        config.ApplyLevelCore(loadout.StartingSquadSize);
         config.combat.baseFireRate *= GlobalFireRateMultiplier;
         ApplyEnemySettings(config.enemy, level);
         return config;

@@ -23,16 +23,16 @@ internal static class FrontendPictures
     private static readonly Color Asphalt = new(0.2f, 0.19f, 0.2f, 1f);
     private static readonly Color Window = new(0.95f, 0.7f, 0.32f, 0.85f);
 
-    // Painting takes a noticeable moment, so each picture is made once per process, as the
-    // icon libraries keep theirs.
-    private static Texture2D? splash;
-    private static Texture2D? menu;
+    // Painting takes a noticeable moment, so each picture is made once per process; nothing
+    // changes a picture once painted, so every game may share it.
+    private static readonly Lazy<Texture2D> Splash = new(PaintEvacuationHighway);
+    private static readonly Lazy<Texture2D> Menu = new(PaintDeadCity);
 
     /// <summary>The splash: a highway running into a burning dusk, wrecks and barriers at its sides.</summary>
-    public static Texture2D EvacuationHighway() => splash ??= PaintEvacuationHighway();
+    public static Texture2D EvacuationHighway() => Splash.Value;
 
     /// <summary>The menu: a dead city under a pale moon, teal haze over its streets.</summary>
-    public static Texture2D DeadCity() => menu ??= PaintDeadCity();
+    public static Texture2D DeadCity() => Menu.Value;
 
     private static Texture2D PaintEvacuationHighway()
     {

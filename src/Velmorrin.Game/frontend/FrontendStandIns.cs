@@ -1,5 +1,4 @@
 using Velmorrin.Engine.Content;
-using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Interface;
 using Velmorrin.Game.Frontend.Menu;
 
@@ -24,9 +23,6 @@ public static class FrontendStandIns
             RegisterOnce(registry, MainMenuController.DisplayFontResourcePath, () => new Font("Rubik-Medium stand-in", face));
         }
     }
-
-    [StartupHook(StartupPhase.BeforeFirstScene)]
-    private static void RegisterAtStartup() => Register(GameRuntime.Require().Resources);
 
     private static void RegisterOnce(ResourceRegistry registry, string path, Func<object?> factory)
     {

@@ -8,7 +8,7 @@ namespace Velmorrin.Game.Frontend;
 
 /// <summary>
 /// From a choice to a run: the level and mission cards and the home play action write the run
-/// selection and hand it to the server economy's run preparation before the launch fade starts.
+/// selection and hand it to the game's economy to prepare before the launch fade starts.
 /// </summary>
 public sealed partial class MainMenuController
 {
@@ -38,19 +38,7 @@ public sealed partial class MainMenuController
     }
 
     // Buying starts nothing: the player presses the card again to start the run.
-    private void PurchaseDeadCityPass()
-    {
-        if (AuthoritativeEconomy.PurchasePass(HandlePassPurchased))
-        {
-            return;
-        }
-
-        if (PlayerProgression.TryPurchaseDeadCityPass())
-        {
-            RefreshLevelCards();
-            MenuPreferences.PlayStartHaptic();
-        }
-    }
+    private void PurchaseDeadCityPass() => PlayerEconomy.Current.PurchasePass(HandlePassPurchased);
 
     private void HandlePassPurchased(bool success)
     {
@@ -110,7 +98,7 @@ public sealed partial class MainMenuController
         }
     }
 
-    /// <summary>Hands the selected run to the economy; a device the server never enrolled launches at once.</summary>
+    /// <summary>Hands the selected run to the economy to prepare; a device the server never enrolled launches at once.</summary>
     public void BeginPlay()
     {
         if (launching)
@@ -121,7 +109,7 @@ public sealed partial class MainMenuController
         // The selection may change while the server prepares (another card pressed); the launch
         // must be the run the server opened, so each request remembers its own choice.
         RunChoice choice = RunChoice.Capture();
-        bool viaServer = AuthoritativeEconomy.PrepareSelectedRun(success =>
+        PlayerEconomy.Current.PrepareSelectedRun(success =>
         {
             if (success && this.IsAlive() && !launching)
             {
@@ -130,10 +118,6 @@ public sealed partial class MainMenuController
 
             HandleRunPrepared(success);
         });
-        if (!viaServer)
-        {
-            BeginPlayAfterRunPreparation();
-        }
     }
 
     /// <summary>The run preparation's answer: the launch on success, while the menu still exists; nothing on failure.</summary>

@@ -31,7 +31,8 @@ public static class StartupSceneContent
     private static readonly TextLook TextLook = new();
     private static readonly TextLook TitleLook = TextLook with { Bold = true };
 
-    private static Texture2D? shadeRamp;
+    // Made once and never changed, so every game may share it.
+    private static readonly Lazy<Texture2D> ShadeRampTexture = new(PaintShadeRamp);
 
     public static void Register(SceneCatalog catalog)
     {
@@ -72,21 +73,19 @@ public static class StartupSceneContent
     }
 
     /// <summary>A white column whose alpha falls from 0.9 at the bottom to nothing at the top, tinted by its image.</summary>
-    private static Texture2D ShadeRamp()
-    {
-        if (shadeRamp is null)
-        {
-            const int height = 64;
-            shadeRamp = new Texture2D(1, height, "Splash shade ramp");
-            for (int y = 0; y < height; y++)
-            {
-                float t = y / (height - 1f);
-                shadeRamp.SetPixel(0, y, new Color(1f, 1f, 1f, 0.9f * (1f - t * t * (3f - 2f * t))));
-            }
+    private static Texture2D ShadeRamp() => ShadeRampTexture.Value;
 
-            shadeRamp.Apply();
+    private static Texture2D PaintShadeRamp()
+    {
+        const int height = 64;
+        var ramp = new Texture2D(1, height, "Splash shade ramp");
+        for (int y = 0; y < height; y++)
+        {
+            float t = y / (height - 1f);
+            ramp.SetPixel(0, y, new Color(1f, 1f, 1f, 0.9f * (1f - t * t * (3f - 2f * t))));
         }
 
-        return shadeRamp;
+        ramp.Apply();
+        return ramp;
     }
 }

@@ -140,7 +140,7 @@ public sealed partial class AuthoritativeEconomy
                 yield break;
             }
 
-            Notice?.Invoke(PurchaseReceivedMessage);
+            GameReports.Value.Notice?.Invoke(PurchaseReceivedMessage);
             string owner = record.Owner;
             if (string.Equals(Preferences.GetString(CheckoutOrderKeyPrefix + owner), order.OrderId, StringComparison.Ordinal))
             {

@@ -126,7 +126,7 @@ public sealed partial class AuthoritativeEconomy
         record.Revision = reply.Revision;
         Save();
         PlayerProgression.ReplaceWithAccountProgress(reply.Snapshot);
-        StateChanged?.Invoke();
+        GameReports.Value.StateChanged?.Invoke();
         return true;
     }
 
@@ -141,7 +141,7 @@ public sealed partial class AuthoritativeEconomy
     {
         LastError = EconomyErrors.MessageFor(code);
         Log.Warning("Economy failure: " + (string.IsNullOrEmpty(code) ? "no server code" : LogText.Printable(code)));
-        Notice?.Invoke(LastError);
+        GameReports.Value.Notice?.Invoke(LastError);
     }
 
     private bool IdentityChanged(int startGeneration, string startIdentity) =>

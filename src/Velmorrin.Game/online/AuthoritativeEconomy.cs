@@ -12,7 +12,7 @@ namespace Velmorrin.Game.Online;
 /// enrolled this device or account, every spending action goes to the server as an operation
 /// and each accepted reply replaces the local profile with the server's snapshot; a device the
 /// server never enrolled keeps playing on its local profile. One persistent instance per
-/// process; every static entry point behaves as for a missing client while it is absent.
+/// runtime; every static entry point behaves as for a missing client while it is absent.
 /// </summary>
 public sealed partial class AuthoritativeEconomy : Component
 {
@@ -23,7 +23,8 @@ public sealed partial class AuthoritativeEconomy : Component
 
     private static readonly string[] SynchronizingScenes = { "Ovix_MainMenu", "MainMenu", "Ovix_Base", "Base" };
 
-    private static AuthoritativeEconomy? instance;
+    // What outlives a client (a failure reported while none exists) belongs to the game, not to the client.
+    private static readonly RuntimeLocal<Reports> GameReports = new(() => new Reports());
 
     private Record record = new();
     private bool initialized;
@@ -34,13 +35,25 @@ public sealed partial class AuthoritativeEconomy : Component
     private SceneManager? scenes;
 
     /// <summary>Raised after every accepted reply.</summary>
-    public static event Action? StateChanged;
+    public static event Action? StateChanged
+    {
+        add => GameReports.Value.StateChanged += value;
+        remove => GameReports.Value.StateChanged -= value;
+    }
 
     /// <summary>Raised with the message of every failure, and for each claimed payment.</summary>
-    public static event Action<string>? Notice;
+    public static event Action<string>? Notice
+    {
+        add => GameReports.Value.Notice += value;
+        remove => GameReports.Value.Notice -= value;
+    }
 
     /// <summary>The player's message for the last economy failure; empty after a successful synchronisation.</summary>
-    public static string LastError { get; private set; } = string.Empty;
+    public static string LastError
+    {
+        get => GameReports.ValueOrNull?.LastError ?? string.Empty;
+        private set => GameReports.Value.LastError = value;
+    }
 
     /// <summary>A bootstrap with the server has succeeded in this process.</summary>
     public static bool IsInitialized => Instance is { initialized: true };
@@ -60,38 +73,18 @@ public sealed partial class AuthoritativeEconomy : Component
     /// <summary>The service client's older progress upload stays off.</summary>
     public static bool SuppressLegacySync => RequiresAuthoritativeRouting || IsActive;
 
-    internal static AuthoritativeEconomy? Instance => instance.IsAlive() ? instance : null;
+    internal static AuthoritativeEconomy? Instance => PersistentService.Find<AuthoritativeEconomy>();
 
-    /// <summary>The persisted state, for tests.</summary>
-    internal Record CurrentRecord => record;
-
-    [StartupHook(StartupPhase.BeforeFirstScene)]
-    private static void CreateAtStartup()
-    {
-        if (Instance is null && SceneObject.FindFirst<AuthoritativeEconomy>() is null)
-        {
-            SceneObject.Create(ObjectName).Add<AuthoritativeEconomy>();
-        }
-    }
-
-    internal static void ResetForTests()
-    {
-        instance = null;
-        LastError = string.Empty;
-        StateChanged = null;
-        Notice = null;
-    }
+    /// <summary>Makes the runtime's client unless it has one.</summary>
+    public static void Install() => PersistentService.Ensure<AuthoritativeEconomy>(ObjectName);
 
     protected override void OnCreated()
     {
-        if (Instance is not null && instance != this)
+        if (!PersistentService.Claim(this))
         {
-            SceneObject.Destroy(Owner);
             return;
         }
 
-        instance = this;
-        SceneObject.KeepAcrossLoads(Owner);
         record = LoadRecord();
         RepairInterruptedSwitch();
         EnsureGuestCredentials();
@@ -103,17 +96,10 @@ public sealed partial class AuthoritativeEconomy : Component
 
     protected override void OnDestroyed()
     {
-        if (instance != this)
-        {
-            return;
-        }
-
-        if (scenes is not null)
+        if (PersistentService.Release(this) && scenes is not null)
         {
             scenes.SceneLoaded -= HandleSceneLoaded;
         }
-
-        instance = null;
     }
 
     private static Record LoadRecord()
@@ -134,6 +120,15 @@ public sealed partial class AuthoritativeEconomy : Component
         {
             StartSynchronization(null);
         }
+    }
+
+    private sealed class Reports
+    {
+        public string LastError { get; set; } = string.Empty;
+
+        public Action? StateChanged { get; set; }
+
+        public Action<string>? Notice { get; set; }
     }
 
     /// <summary>Where a routine's nested step leaves its result.</summary>

@@ -11,7 +11,7 @@ namespace Velmorrin.Game.Online;
 /// The client of the service protocol (version 1) on the service host: telemetry that never
 /// blocks its callers, support requests, and the older account, progress-upload and purchase
 /// calls, which defer to the economy client once the server economy has taken over. One
-/// persistent instance per process; every static entry point does nothing (or answers as
+/// persistent instance per runtime; every static entry point does nothing (or answers as
 /// documented) while it is absent.
 /// </summary>
 public sealed partial class OvixBackendService : Component
@@ -20,8 +20,6 @@ public sealed partial class OvixBackendService : Component
     public const float PendingCheckoutLifetimeSeconds = 90f;
     public const float RequestTimeoutSeconds = 12f;
     public const string NoServiceMessage = "СЕРВЕР ПОКА НЕДОСТУПЕН";
-
-    private static OvixBackendService? instance;
 
     private string installId = string.Empty;
     private string sessionId = string.Empty;
@@ -50,33 +48,18 @@ public sealed partial class OvixBackendService : Component
 
     public static bool IsPaymentRequestInProgress => Instance is { paymentRequestInProgress: true } || AuthoritativeEconomy.IsBusy;
 
-    internal static OvixBackendService? Instance => instance.IsAlive() ? instance : null;
+    internal static OvixBackendService? Instance => PersistentService.Find<OvixBackendService>();
 
-    [StartupHook(StartupPhase.BeforeFirstScene)]
-    internal static void CreateAtLaunch()
-    {
-        if (Instance is not null || SceneObject.FindFirst<OvixBackendService>() is not null)
-        {
-            return;
-        }
-
-        SceneObject owner = SceneObject.Create(ObjectName);
-        SceneObject.KeepAcrossLoads(owner);
-        owner.Add<OvixBackendService>();
-    }
-
-    internal static void ResetForTests() => instance = null;
+    /// <summary>Makes the runtime's service client unless it has one.</summary>
+    public static void Install() => PersistentService.Ensure<OvixBackendService>(ObjectName);
 
     protected override void OnCreated()
     {
-        if (Instance is not null && instance != this)
+        if (!PersistentService.Claim(this))
         {
-            SceneObject.Destroy(Owner);
             return;
         }
 
-        instance = this;
-        SceneObject.KeepAcrossLoads(Owner);
         installId = InstallId.Get();
         sessionId = UniqueId.New();
         runtime = GameRuntime.Require();
@@ -93,7 +76,7 @@ public sealed partial class OvixBackendService : Component
 
     protected override void OnDestroyed()
     {
-        if (instance != this)
+        if (!PersistentService.Release(this))
         {
             return;
         }
@@ -112,7 +95,6 @@ public sealed partial class OvixBackendService : Component
 
         runtime = null;
         app = null;
-        instance = null;
     }
 
     private void HandleSceneLoaded(Scene scene, SceneLoadMode mode)

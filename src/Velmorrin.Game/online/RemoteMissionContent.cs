@@ -22,13 +22,13 @@ public sealed class RemoteMissionContent : Component
     public const string MissionsPath = "/api/v1/missions";
     public const float TimeoutSeconds = 15f;
 
-    private static RemoteMissionContent? instance;
-
     private bool refreshing;
-    private bool listening;
+    private SceneManager? scenes;
 
     /// <summary>A download is on its way.</summary>
-    public static bool IsRefreshing => instance.IsAlive() && instance!.refreshing;
+    public static bool IsRefreshing => Instance is { refreshing: true };
+
+    private static RemoteMissionContent? Instance => PersistentService.Find<RemoteMissionContent>();
 
     /// <summary>Starts one download, unless there is no downloader or one already runs.</summary>
     public static void Refresh()
@@ -39,40 +39,25 @@ public sealed class RemoteMissionContent : Component
             return;
         }
 
-        if (instance.IsAlive() && !instance!.refreshing)
+        if (Instance is { refreshing: false } downloader)
         {
-            instance.StartRoutine(instance.RefreshRoutine());
+            downloader.StartRoutine(downloader.RefreshRoutine());
         }
     }
 
-    [StartupHook(StartupPhase.BeforeFirstScene)]
-    internal static void CreateAtLaunch()
-    {
-        if (instance.IsAlive() || SceneObject.FindFirst<RemoteMissionContent>() is not null)
-        {
-            return;
-        }
-
-        SceneObject owner = SceneObject.Create(ObjectName);
-        SceneObject.KeepAcrossLoads(owner);
-        owner.Add<RemoteMissionContent>();
-    }
-
-    internal static void ResetForTests() => instance = null;
+    /// <summary>Makes the runtime's downloader unless it has one.</summary>
+    public static void Install() => PersistentService.Ensure<RemoteMissionContent>(ObjectName);
 
     protected override void OnCreated()
     {
-        if (instance.IsAlive() && instance != this)
+        if (!PersistentService.Claim(this))
         {
-            SceneObject.Destroy(Owner);
             return;
         }
 
-        instance = this;
-        SceneObject.KeepAcrossLoads(Owner);
         LoadCache();
-        SceneFlow.SceneLoaded += HandleSceneLoaded;
-        listening = true;
+        scenes = GameRuntime.Require().Scenes;
+        scenes.SceneLoaded += HandleSceneLoaded;
     }
 
     protected override void OnFirstFrame() => Refresh();
@@ -82,18 +67,12 @@ public sealed class RemoteMissionContent : Component
 
     protected override void OnDestroyed()
     {
-        if (instance != this)
+        if (PersistentService.Release(this) && scenes is not null)
         {
-            return;
+            scenes.SceneLoaded -= HandleSceneLoaded;
         }
 
-        if (listening && GameRuntime.CurrentOrNull is not null)
-        {
-            SceneFlow.SceneLoaded -= HandleSceneLoaded;
-        }
-
-        listening = false;
-        instance = null;
+        scenes = null;
     }
 
     private static DataFolder? Folder => GameRuntime.CurrentOrNull?.Services.Get<DataFolder>();

@@ -20,28 +20,14 @@ public sealed partial class RequiredUpdateGate : Component
     public const string UpdatePolicyPath = "/api/v1/app/update";
     public const float TimeoutSeconds = 8f;
 
-    private static RequiredUpdateGate? instance;
-
     private SceneObject? overlay;
     private string storePage = string.Empty;
 
     /// <summary>The forced-update overlay is up (it never comes down).</summary>
-    public static bool IsBlocking => instance.IsAlive() && instance!.overlay.IsAlive();
+    public static bool IsBlocking => PersistentService.Find<RequiredUpdateGate>() is { } gate && gate.overlay.IsAlive();
 
-    [StartupHook(StartupPhase.BeforeFirstScene)]
-    internal static void CreateAtLaunch()
-    {
-        if (instance.IsAlive() || SceneObject.FindFirst<RequiredUpdateGate>() is not null)
-        {
-            return;
-        }
-
-        SceneObject owner = SceneObject.Create(ObjectName);
-        SceneObject.KeepAcrossLoads(owner);
-        owner.Add<RequiredUpdateGate>();
-    }
-
-    internal static void ResetForTests() => instance = null;
+    /// <summary>Makes the runtime's gate unless it has one.</summary>
+    public static void Install() => PersistentService.Ensure<RequiredUpdateGate>(ObjectName);
 
     /// <summary>
     /// Both must be two to four dot-separated non-negative integers, else the installed build
@@ -68,24 +54,13 @@ public sealed partial class RequiredUpdateGate : Component
 
     protected override void OnCreated()
     {
-        if (instance.IsAlive() && instance != this)
+        if (PersistentService.Claim(this))
         {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-
-        instance = this;
-        SceneObject.KeepAcrossLoads(Owner);
-        StartRoutine(CheckAtApplicationLaunch());
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
+            StartRoutine(CheckAtApplicationLaunch());
         }
     }
+
+    protected override void OnDestroyed() => PersistentService.Release(this);
 
     internal static bool IsHttpsAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;

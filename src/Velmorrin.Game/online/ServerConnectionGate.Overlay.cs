@@ -23,13 +23,6 @@ public sealed partial class ServerConnectionGate
     private Text? retryText;
     private Button? retry;
 
-    /// <summary>The overlay's message line, for tests and the log.</summary>
-    internal string MessageText => message?.Value ?? string.Empty;
-
-    internal string RetryText => retryText?.Value ?? string.Empty;
-
-    internal bool RetryInteractable => retry?.Interactable ?? false;
-
     private void ShowChecking()
     {
         EnsureOverlay();

@@ -28,8 +28,6 @@ public sealed partial class ServerConnectionGate : Component
     public const string CheckingMessage = "Устанавливаем связь с сервером.";
     public const string NoConnectionMessage = "Нет связи с сервером. Подключитесь к интернету и повторите проверку.\n\nЕсли интернет работает, сервер может быть временно недоступен.";
 
-    private static ServerConnectionGate? instance;
-
     private Routine? requestRoutine;
 
     // Moves on every cancellation; a check that finds it moved leaves the overlay alone.
@@ -40,35 +38,20 @@ public sealed partial class ServerConnectionGate : Component
     private SceneManager? scenes;
 
     /// <summary>The overlay is up (checking, or failed and waiting for a retry).</summary>
-    public static bool IsBlocking => instance.IsAlive() && instance!.overlay is { IsActive: true };
+    public static bool IsBlocking => Instance is { overlay.IsActive: true };
 
-    internal static ServerConnectionGate? Instance => instance.IsAlive() ? instance : null;
+    internal static ServerConnectionGate? Instance => PersistentService.Find<ServerConnectionGate>();
 
-    [StartupHook(StartupPhase.BeforeFirstScene)]
-    internal static void CreateAtLaunch()
-    {
-        if (Instance is not null || SceneObject.FindFirst<ServerConnectionGate>() is not null)
-        {
-            return;
-        }
-
-        SceneObject owner = SceneObject.Create(ObjectName);
-        SceneObject.KeepAcrossLoads(owner);
-        owner.Add<ServerConnectionGate>();
-    }
-
-    internal static void ResetForTests() => instance = null;
+    /// <summary>Makes the runtime's gate unless it has one.</summary>
+    public static void Install() => PersistentService.Ensure<ServerConnectionGate>(ObjectName);
 
     protected override void OnCreated()
     {
-        if (Instance is not null && instance != this)
+        if (!PersistentService.Claim(this))
         {
-            SceneObject.Destroy(Owner);
             return;
         }
 
-        instance = this;
-        SceneObject.KeepAcrossLoads(Owner);
         GameRuntime runtime = GameRuntime.Require();
         scenes = runtime.Scenes;
         app = runtime.App;
@@ -79,7 +62,7 @@ public sealed partial class ServerConnectionGate : Component
 
     protected override void OnDestroyed()
     {
-        if (instance != this)
+        if (!PersistentService.Release(this))
         {
             return;
         }
@@ -97,7 +80,6 @@ public sealed partial class ServerConnectionGate : Component
 
         scenes = null;
         app = null;
-        instance = null;
     }
 
     private static bool AtSafeBoundary() => SceneFlow.ActiveSceneName is OvixSceneCatalog.MainMenu or OvixSceneCatalog.Base;

@@ -5,6 +5,10 @@ namespace Velmorrin.Game.Progression;
 
 public static partial class PlayerProgression
 {
+    /// <summary>What a run's configuration takes from the profile, read now.</summary>
+    public static RunLoadout RunLoadout =>
+        new(StartingWeaponTier, StartingWeaponDamageMultiplier, StartingWeaponFireRateMultiplier, StartingSquadSize, HasTacticalCarbine);
+
     public static float GetResourceRewardMultiplier(ExpeditionResourceType resource)
     {
         EnsureLogisticsPlanMigration();

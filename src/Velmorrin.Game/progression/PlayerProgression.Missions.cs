@@ -8,6 +8,9 @@ public static partial class PlayerProgression
     /// <summary>The development editor's force-unlock keys: there is no editor in this game.</summary>
     private const bool IsDevelopmentEditor = false;
 
+    // Guards against the diamond read inside the reconciliation starting it again; a re-entry
+    // can only come from the same call stack, so the guard is the thread's.
+    [ThreadStatic]
     private static bool reconcilingMissionDiamondClaims;
 
     public static bool IsMissionCompleted(MissionDefinition? mission) =>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Velmorrin.Game.Data;
 
@@ -134,25 +135,32 @@ public static class ProgressionKeys
 
     public static string Receipt(string receiptId) => ReceiptPrefix + receiptId;
 
-    // The run's HUD reads booster counts every frame: their keys are built once, not per read.
-    // Product ids are a short catalog list; the cap only guards against ids from outside data.
+    // The run's HUD reads booster counts every frame: their keys are built once, not per read,
+    // in tables every game shares (a key never changes). Product ids are a short catalog list;
+    // the cap only guards against ids from outside data.
     private const int MaximumCachedKeys = 256;
-    private static readonly Dictionary<string, string> InventoryKeys = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> EntitlementKeys = new(StringComparer.Ordinal);
+    private static readonly KeyTable InventoryKeys = new();
+    private static readonly KeyTable EntitlementKeys = new();
 
-    private static string Cached(Dictionary<string, string> cache, string prefix, string id)
+    private static string Cached(KeyTable cache, string prefix, string id)
     {
-        if (cache.TryGetValue(id, out string? key))
+        if (cache.Keys.TryGetValue(id, out string? key))
         {
             return key;
         }
 
         key = prefix + id;
-        if (cache.Count < MaximumCachedKeys)
+        if (Volatile.Read(ref cache.Count) < MaximumCachedKeys && cache.Keys.TryAdd(id, key))
         {
-            cache[id] = key;
+            Interlocked.Increment(ref cache.Count);
         }
 
         return key;
+    }
+
+    private sealed class KeyTable
+    {
+        public readonly ConcurrentDictionary<string, string> Keys = new(StringComparer.Ordinal);
+        public int Count;
     }
 }

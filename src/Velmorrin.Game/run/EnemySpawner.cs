@@ -26,11 +26,6 @@ public sealed partial class EnemySpawner : Component
     private int enemySequence;
     private EnemyUnit? bossEnemy;
     private EnemyUnit? miniBossEnemy;
-    private int scheduledForTests;
-
-    internal GameFlowController? Game => game;
-
-    internal TarvenholtGameConfig? Config => config;
 
     public IReadOnlyList<EnemyUnit> Enemies => enemies;
 
@@ -45,7 +40,7 @@ public sealed partial class EnemySpawner : Component
     {
         get
         {
-            long total = (long)AliveCount + scheduledForTests;
+            long total = AliveCount;
             foreach (ScheduledWave wave in scheduledWaves)
             {
                 total += Math.Max(0, wave.remaining);
@@ -172,38 +167,12 @@ public sealed partial class EnemySpawner : Component
         }
     }
 
-    /// <summary>Tests: a standing monster (speed 0) at a position, known to this spawner.</summary>
-    internal EnemyUnit SpawnForTests(Vector3 position, float health, bool boss)
-    {
-        var obj = SceneObject.Create(boss ? "Test Boss" : "Test Monster", position);
-        obj.Transform.Rotation = Engine.Mathematics.Rotation.Euler(0f, 180f, 0f);
-        EnemyUnit unit = obj.Add<EnemyUnit>();
-        EnemySettings settings = config?.Enemy ?? new EnemySettings();
-        unit.Configure(
-            game, health, 0f, settings.acceleration, settings.turnSpeedDegrees, settings.contactRange, settings.attackCooldownMin,
-            settings.attackCooldownMax, settings.targetAcquisitionDistance, boss, settings.distantEnemySpeedMultiplier,
-            settings.bossCruiseSpeedMultiplier, settings.contactRange);
-        Track(unit, boss, miniBoss: false);
-        return unit;
-    }
-
-    /// <summary>Tests: monsters that still count as scheduled (not yet spawned).</summary>
-    internal void ScheduleForTests(int count) => scheduledForTests += Math.Max(0, count);
-
-    /// <summary>Tests: drops the schedule and whatever it already spawned, so only what a test places counts.</summary>
-    internal void ClearScheduleForTests()
-    {
-        scheduledForTests = 0;
-        scheduledWaves.Clear();
-        for (int i = enemies.Count - 1; i >= 0; i--)
-        {
-            SceneObject.Destroy(enemies[i].Owner);
-        }
-
-        enemies.Clear();
-        bossEnemy = miniBossEnemy = null;
-        InvalidateTargetIndex();
-    }
+    /// <summary>
+    /// Takes a monster placed by someone other than the schedule (a staged or scripted one) into
+    /// the spawner's care, as one of its own spawns: it counts toward what is left, shots find
+    /// it, and a boss becomes the run's boss.
+    /// </summary>
+    public void Adopt(EnemyUnit unit, bool boss) => Track(unit, boss, miniBoss: false);
 
     /// <summary>Drops destroyed and dead monsters in one pass (order kept), then mends the boss references.</summary>
     private void RemoveMissingEnemies()

@@ -58,7 +58,7 @@ public static partial class EnemyVariantLibrary
             return;
         }
 
-        int bosses = pressureBossProgression;
+        int bosses = PressureBossProgression;
         int unlocked;
         if (bosses <= 0)
         {

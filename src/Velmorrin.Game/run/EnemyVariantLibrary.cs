@@ -1,3 +1,4 @@
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Game.Presentation;
 
 namespace Velmorrin.Game.Run;
@@ -5,7 +6,8 @@ namespace Velmorrin.Game.Run;
 /// <summary>
 /// The monster models and the rules that pick a model, a health value and a size for a monster:
 /// level monsters by health band, endless monsters by how many endless bosses have fallen, mission
-/// monsters by the variant code in the mission data. Also holds the endless run's boss count.
+/// monsters by the variant code in the mission data. Also holds the endless run's boss count,
+/// one per game.
 /// </summary>
 public static partial class EnemyVariantLibrary
 {
@@ -13,13 +15,13 @@ public static partial class EnemyVariantLibrary
     public const int MissionPressureRegularVariantOffset = 1000;
     public const int MissionPressureBossVariantOffset = 2000;
 
-    private static int pressureBossProgression;
+    private static readonly RuntimeLocal<BossCount> DefeatedPressureBosses = new(() => new BossCount());
 
     /// <summary>Endless bosses defeated in the current endless run; other runs keep the last value.</summary>
-    public static int PressureBossProgression => pressureBossProgression;
+    public static int PressureBossProgression => DefeatedPressureBosses.Value.Count;
 
     public static void SetPressureBossProgression(int completedBossCount) =>
-        pressureBossProgression = Math.Max(0, completedBossCount);
+        DefeatedPressureBosses.Value.Count = Math.Max(0, completedBossCount);
 
     public static int GetMissionPressureRegularVariantCode(int progressionIndex) =>
         MissionPressureRegularVariantOffset + Math.Max(0, progressionIndex);
@@ -68,9 +70,12 @@ public static partial class EnemyVariantLibrary
         return variant is not null;
     }
 
-    internal static void ResetForTests() => pressureBossProgression = 0;
-
     /// <summary>1 when the catalog has monsters of its own (its variant 2 opens the endless order), else 0.</summary>
     private static int NativeCount(PrototypeVisualCatalog? visualCatalog) =>
         visualCatalog is not null && visualCatalog.EnemyUnitVariantCount > 0 ? NativePressureVariantCount : 0;
+
+    private sealed class BossCount
+    {
+        public int Count { get; set; }
+    }
 }

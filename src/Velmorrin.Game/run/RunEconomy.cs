@@ -2,27 +2,14 @@ using Velmorrin.Game.Online;
 
 namespace Velmorrin.Game.Run;
 
-/// <summary>
-/// The run's view of the server economy: whether it owns the wallet, and the hand-over of a
-/// finished run. Tests replace both answers to drive the server path without a server.
-/// </summary>
+/// <summary>The run's view of the game's economy: whether the server owns the wallet, and the hand-over of a finished run.</summary>
 internal static class RunEconomy
 {
-    internal static Func<bool>? IsActiveOverride { get; set; }
-
-    internal static Func<RunSettlement, bool>? QueueOverride { get; set; }
-
-    public static bool IsActive => IsActiveOverride?.Invoke() ?? AuthoritativeEconomy.IsActive;
+    public static bool IsActive => PlayerEconomy.Current.SettlesRunsOnServer;
 
     /// <summary>True only when the settlement is now on record for delivery.</summary>
-    public static bool QueueSettlement(RunSettlement settlement)
-    {
-        if (QueueOverride is not null)
-        {
-            return QueueOverride(settlement);
-        }
-
-        return AuthoritativeEconomy.QueueRunSettlement(
+    public static bool QueueSettlement(RunSettlement settlement) =>
+        PlayerEconomy.Current.QueueRunSettlement(
             settlement.Victory,
             settlement.Distance,
             settlement.Gold,
@@ -31,11 +18,4 @@ internal static class RunEconomy
             settlement.Bosses,
             settlement.SpecialRewardIds.ToArray(),
             settlement.ConsumableIds.ToArray());
-    }
-
-    internal static void ResetForTests()
-    {
-        IsActiveOverride = null;
-        QueueOverride = null;
-    }
 }

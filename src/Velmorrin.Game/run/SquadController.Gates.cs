@@ -9,9 +9,6 @@ namespace Velmorrin.Game.Run;
 /// <summary>What an open gate gives the squad that touches it.</summary>
 public sealed partial class SquadController
 {
-    /// <summary>How often the weapon-pickup cue was played; tests read it.</summary>
-    internal int WeaponPickupsPlayed { get; private set; }
-
     public void ApplyGate(BonusBarricade? gate)
     {
         if (!gate.IsAlive() || !gate!.IsUnlocked || gate.Definition is not { } definition || config is null)
@@ -122,7 +119,6 @@ public sealed partial class SquadController
 
         if (anyEquipped)
         {
-            WeaponPickupsPlayed++;
             RuntimeGameAudio.PlayWeaponPickup();
         }
     }

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Velmorrin.Engine.Tests.Diagnostics;
 
+[Collection(ProcessWide.Name)]
 public sealed class LogTests
 {
     [Fact]
@@ -25,5 +26,32 @@ public sealed class LogTests
 
         Assert.Equal(new[] { "The store was not saved.", "Still running." }, log.Entries.Select(e => e.Message));
         Assert.Single(stderr.Lines, line => line.Contains("log listener failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACaptureTakesTheLinesOfItsOwnFlowAndOfTheWorkItStartsOnly()
+    {
+        using var barrier = new Barrier(2);
+        var taken = new string[2][];
+
+        OnTwoThreadsAtOnce(i =>
+        {
+            using var log = new LogCapture();
+            barrier.SignalAndWait();
+            Log.Info("flow " + i);
+            Task.Run(() => Log.Info("task of flow " + i)).Wait();
+            barrier.SignalAndWait();
+            taken[i] = log.Entries.Select(e => e.Message).ToArray();
+        });
+
+        Assert.Equal(new[] { "flow 0", "task of flow 0" }, taken[0]);
+        Assert.Equal(new[] { "flow 1", "task of flow 1" }, taken[1]);
+    }
+
+    private static void OnTwoThreadsAtOnce(Action<int> body)
+    {
+        Thread[] threads = { new(() => body(0)), new(() => body(1)) };
+        Array.ForEach(threads, t => t.Start());
+        Array.ForEach(threads, t => t.Join());
     }
 }

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Velmorrin.Engine.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly TempFolder temp = new();

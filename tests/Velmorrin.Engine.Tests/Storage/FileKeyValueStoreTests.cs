@@ -95,14 +95,15 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void ACrashDuringSaveLeavesThePreviousFileWhole()
     {
-        var store = new FileKeyValueStore(Folder);
+        var disk = new TestDisk();
+        var store = new FileKeyValueStore(new DataFolder(temp.Path, disk));
         store.SetInt("gold", 100);
         Assert.True(store.Save());
         byte[] before = File.ReadAllBytes(store.FilePath);
 
         store.SetInt("gold", 999);
         store.SetString("new", "x");
-        store.BeforeReplace = () => throw new IOException("simulated power cut");
+        disk.Closed = _ => throw new IOException("simulated power cut");
         Assert.False(store.Save());
 
         Assert.Equal(before, File.ReadAllBytes(store.FilePath));
@@ -136,13 +137,14 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void TwoWritersOfOneFileNeverTakeEachOthersTemporaryFile()
     {
-        var first = new FileKeyValueStore(Folder);
+        var firstDisk = new TestDisk();
+        var first = new FileKeyValueStore(new DataFolder(temp.Path, firstDisk));
         var second = new FileKeyValueStore(Folder);
         first.SetInt("gold", 100);
         second.SetInt("gold", 200);
 
         // The second saves whole between the first one's flush and its rename.
-        first.BeforeReplace = () => Assert.True(second.Save());
+        firstDisk.Closed = _ => Assert.True(second.Save());
 
         Assert.True(first.Save());
         Assert.Equal(100, new FileKeyValueStore(Folder).GetInt("gold"));

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Velmorrin.Engine.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly TempFolder temp = new();

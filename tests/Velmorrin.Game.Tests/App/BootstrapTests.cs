@@ -15,7 +15,7 @@ public sealed class BootstrapTests : IDisposable
     public BootstrapTests()
     {
         GameScenes.RegisterAll(host.Runtime.Catalog);
-        host.Start(OvixSceneCatalog.Startup, GameAssembly.Reference);
+        host.Start(OvixSceneCatalog.Startup, GameStartup.Steps);
     }
 
     public void Dispose() => host.Dispose();

@@ -1,23 +1,17 @@
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
+using Velmorrin.Testing;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.App;
 
 public sealed class RunSelectionMissionIdTests : IDisposable
 {
-    public RunSelectionMissionIdTests()
-    {
-        TarvenholtRunSelection.ResetForTests();
-        MissionCampaignCatalog.ResetForTests();
-    }
+    // A new runtime is a new game, with the selection a launch starts with.
+    private readonly TestHost host = new();
 
-    public void Dispose()
-    {
-        TarvenholtRunSelection.ResetForTests();
-        MissionCampaignCatalog.ResetForTests();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void TheChosenMissionSurvivesARenumbering()

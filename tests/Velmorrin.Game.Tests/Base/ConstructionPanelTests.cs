@@ -23,7 +23,6 @@ public sealed class ConstructionPanelTests : IDisposable
     public void Dispose()
     {
         h.Dispose();
-        TarvenholtRunSelection.ResetForTests();
     }
 
     private BaseConstructionPanel Panel => h.Construction();

@@ -177,11 +177,10 @@ public sealed class StorePanelTests : IDisposable
 
     private void StartService()
     {
-        OvixBackendService.ResetForTests();
         h.Store.SetString(InstallId.Key, ServiceHarness.Install);
         h.Economy.Web.Answer("POST", ServiceHarness.Url(OvixBackendService.EventsPath), 200, "{}");
         h.Economy.Web.Answer("GET", ServiceHarness.UncreditedUrl, 200, "{\"success\":true,\"orders\":[]}", times: 1);
-        OvixBackendService.CreateAtLaunch();
+        OvixBackendService.Install();
     }
 
     private void AnswerServiceOrder() =>

@@ -1,13 +1,14 @@
 using Velmorrin.Game.Data;
+using Velmorrin.Testing;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Data;
 
 public sealed class InitialTutorialCatalogTests : IDisposable
 {
-    public InitialTutorialCatalogTests() => InitialTutorialCatalog.ResetForTests();
+    private readonly TestHost host = new();
 
-    public void Dispose() => InitialTutorialCatalog.ResetForTests();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void DefinitionIsBuiltOnceWithItsIdentity()

@@ -1,5 +1,6 @@
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
 using Xunit;
 
@@ -43,6 +44,20 @@ public sealed class LevelRuntimeConfigTests : IDisposable
 
         Assert.Equal("bullpup", config.DefaultWeapon!.WeaponId);
         Assert.Equal((2.1f, 1.2f), (config.DefaultWeapon.DamageMultiplier, config.DefaultWeapon.FireRateMultiplier));
+    }
+
+    [Fact]
+    public void AFreshProfileHasTheFreshLoadoutAndTheProfilesConfigurationIsTheLoadoutsOwn()
+    {
+        host.Store.SetInt("tarvenholt.meta.starting-weapon-tier", 4);
+        TarvenholtGameConfig source = TarvenholtDefaults.CreateRuntimeConfig();
+
+        TarvenholtGameConfig fromProfile = TarvenholtLevelCatalog.CreateRuntimeConfig(source, 1, out _);
+        TarvenholtGameConfig fromLoadout = TarvenholtLevelCatalog.CreateRuntimeConfig(source, 1, PlayerProgression.RunLoadout, TarvenholtDefaults.LoadGateTemplate(), out _);
+
+        Assert.Equal(RuntimeConfigDump.Describe(fromProfile), RuntimeConfigDump.Describe(fromLoadout));
+        host.Store.DeleteKey("tarvenholt.meta.starting-weapon-tier");
+        Assert.Equal(RunLoadout.Fresh, PlayerProgression.RunLoadout);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Velmorrin.Game.Data;
+using Velmorrin.Testing;
 using Xunit;
 using static Velmorrin.Game.Tests.Data.CampaignFixture;
 
@@ -6,9 +7,9 @@ namespace Velmorrin.Game.Tests.Data;
 
 public sealed class MissionCampaignCatalogTests : IDisposable
 {
-    public MissionCampaignCatalogTests() => MissionCampaignCatalog.ResetForTests();
+    private readonly TestHost host = new();
 
-    public void Dispose() => MissionCampaignCatalog.ResetForTests();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void BuiltInCampaignIsFourMissionsInIdOrder()

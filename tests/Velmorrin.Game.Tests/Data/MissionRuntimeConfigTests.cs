@@ -9,16 +9,9 @@ public sealed class MissionRuntimeConfigTests : IDisposable
 {
     private readonly TestHost host = new();
 
-    public MissionRuntimeConfigTests()
-    {
-        MissionCampaignCatalog.ResetForTests();
-        InitialTutorialCatalog.ResetForTests();
-    }
 
     public void Dispose()
     {
-        MissionCampaignCatalog.ResetForTests();
-        InitialTutorialCatalog.ResetForTests();
         host.Dispose();
     }
 

@@ -11,15 +11,15 @@ public sealed class PublishedMissionsTests : IDisposable
 {
     private const string OnePixelPng = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==";
 
+    private readonly TestHost host = new();
     private int changes;
 
     public PublishedMissionsTests()
     {
-        MissionCampaignCatalog.ResetForTests();
         MissionCampaignCatalog.PublishedContentChanged += () => changes++;
     }
 
-    public void Dispose() => MissionCampaignCatalog.ResetForTests();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void AMissionSortingBetweenTwoBuiltInOnesRenumbersTheRest()
@@ -226,14 +226,12 @@ public sealed class PublishedMissionsTests : IDisposable
     [Fact]
     public void AuthoredMissionsReplaceTheBuiltInCampaign()
     {
-        using var host = new TestHost();
         var authored = new MissionDefinition { missionId = "mission.b.authored", title = "" };
         authored.AddNode(MissionNodeKind.Bonus, 10f, 0).parameters.startingValueRange = new Vector2(-3f, -1f);
         host.Runtime.Resources.Register("Missions/B", authored);
         host.Runtime.Resources.Register("Missions/A", new MissionDefinition { missionId = "mission.a.authored" });
         host.Runtime.Resources.Register("Missions/Skip1", new MissionDefinition { missionId = "mission.0.expedition", mode = MissionContentMode.Expedition });
         host.Runtime.Resources.Register("Missions/Skip2", new MissionDefinition { missionId = " " });
-        MissionCampaignCatalog.ResetForTests();
 
         Assert.Equal(new[] { "mission.a.authored", "mission.b.authored" }, Ids());
         Assert.Equal(MissionStoryCatalog.FallbackTitle, authored.storyTitle);
@@ -243,9 +241,7 @@ public sealed class PublishedMissionsTests : IDisposable
     [Fact]
     public void OnlyExpeditionOrNamelessAuthoredMissionsFallBackToTheBuiltInCampaign()
     {
-        using var host = new TestHost();
         host.Runtime.Resources.Register("Missions/Skip", new MissionDefinition { missionId = "mission.0.expedition", mode = MissionContentMode.Expedition });
-        MissionCampaignCatalog.ResetForTests();
 
         Assert.Equal(4, MissionCampaignCatalog.Count);
     }

@@ -45,7 +45,6 @@ internal sealed class MenuHarness : IDisposable
     public static MenuHarness Start(Action<IKeyValueStore>? profile = null, bool requestLevels = false, bool enrolled = false, Action? sceneContent = null,
         (int Width, int Height)? screen = null)
     {
-        ResetStatics();
         var harness = new MenuHarness(new EconomyHarness());
         if (screen is { } size)
         {
@@ -70,18 +69,8 @@ internal sealed class MenuHarness : IDisposable
 
     public void Dispose()
     {
-        SceneFlow.SceneLoaded -= Record;
+        Host.Runtime.Scenes.SceneLoaded -= Record;
         Economy.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        TarvenholtRunSelection.ResetForTests();
-        MissionCampaignCatalog.ResetForTests();
-        ExpeditionThumbnailLibrary.ResetForTests();
-        ResourceIconLibrary.ResetForTests();
-        SimpleUIIconLibrary.ResetForTests();
     }
 
     private void Open(Action<IKeyValueStore>? profile, bool requestLevels, bool enrolled, Action? sceneContent)

@@ -7,15 +7,16 @@ using Velmorrin.Game.Online;
 using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Tests.Run;
 using Velmorrin.Testing;
 
 namespace Velmorrin.Game.Tests.Journey;
 
 /// <summary>
 /// The whole game started headless the way the desktop starts it: every scene registered, the
-/// start-up hooks of the game assembly, the start-up scene first, and no backend configured so
-/// the online clients play on the local profile. The bot can take the keyboard in a run.
-/// Process-wide state is reset around it.
+/// game's start-up list, the start-up scene first, and no backend configured so the online
+/// clients play on the local profile. The bot can take the keyboard in a run. Its runtime is a
+/// new game, sharing nothing with any other test.
 /// </summary>
 internal sealed class JourneyHost : IDisposable
 {
@@ -24,7 +25,6 @@ internal sealed class JourneyHost : IDisposable
 
     private JourneyHost(Action<IKeyValueStore>? profile, bool invulnerable, DataFolder? folder, float frameDelta)
     {
-        ResetStatics();
         Host = new TestHost(folder is null ? null : new FileKeyValueStore(folder), frameDelta: frameDelta);
         if (folder is not null)
         {
@@ -35,10 +35,10 @@ internal sealed class JourneyHost : IDisposable
         Host.Runtime.Services.Set(OnlineSettings.Load(null, _ => null));
         profile?.Invoke(Host.Store);
         bot = new RunBotDriver { Invulnerable = invulnerable };
-        RunTelemetry.Sent += Telemetry.Add;
+        TelemetryRecorder.Install(Host.Runtime, Telemetry);
         SceneFlow.SceneLoaded += Record;
         GameScenes.RegisterAll(Host.Runtime.Catalog);
-        Host.Start(OvixSceneCatalog.Startup, GameAssembly.Reference);
+        Host.Start(OvixSceneCatalog.Startup, GameStartup.Steps);
     }
 
     public TestHost Host { get; }
@@ -158,30 +158,9 @@ internal sealed class JourneyHost : IDisposable
         }
 
         disposed = true;
-        SceneFlow.SceneLoaded -= Record;
+        Host.Runtime.Scenes.SceneLoaded -= Record;
         Host.Dispose();
-        RunTelemetry.Sent -= Telemetry.Add;
-        ResetStatics();
     }
 
     private void Record(Scene scene, SceneLoadMode mode) => LoadedScenes.Add(scene.Name);
-
-    private static void ResetStatics()
-    {
-        TarvenholtRunSelection.ResetForTests();
-        MissionCampaignCatalog.ResetForTests();
-        InitialTutorialCatalog.ResetForTests();
-        RunEconomy.ResetForTests();
-        EnemyVariantLibrary.ResetForTests();
-        OvixBackendService.ResetForTests();
-        RequiredUpdateGate.ResetForTests();
-        ServerConnectionGate.ResetForTests();
-        RemoteMissionContent.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
-        RuntimeGameAudio.ResetForTests();
-        ExpeditionThumbnailLibrary.ResetForTests();
-        ResourceIconLibrary.ResetForTests();
-        SimpleUIIconLibrary.ResetForTests();
-        MetaItemIconLibrary.ResetForTests();
-    }
 }

@@ -47,7 +47,7 @@ public sealed class AccountSwitchCrashTests
             Assert.True(signedIn == next.Store.HasKey(Economy.AccountEmailKey) && signedIn == next.Store.HasKey(Economy.AccountIdKey), at);
             if (change != Switch.LocalSignOut)
             {
-                Assert.Equal(signedIn ? "account:acc-1" : "guest:" + next.Store.GetString(Economy.GuestIdKey), Economy.Instance!.CurrentRecord.Identity);
+                Assert.Equal(signedIn ? "account:acc-1" : "guest:" + next.Store.GetString(Economy.GuestIdKey), EconomyHarness.SavedRecord(next.Store).Identity);
                 Assert.Equal(signedIn ? DiskLaunch.AccountGold : DiskLaunch.GuestGold, PlayerProgression.Gold);
             }
 
@@ -79,7 +79,7 @@ public sealed class AccountSwitchCrashTests
         Assert.Equal("", Economy.LastError);
         Assert.False(next.Store.HasKey(Economy.AccountEmailKey));
         Assert.NotEqual(firstGuest, next.Store.GetString(Economy.GuestIdKey));
-        Assert.Equal("guest:" + next.Store.GetString(Economy.GuestIdKey), Economy.Instance!.CurrentRecord.Identity);
+        Assert.Equal("guest:" + next.Store.GetString(Economy.GuestIdKey), EconomyHarness.SavedRecord(next.Store).Identity);
         Assert.Contains(next.Host.Log.Entries, e => e.Message.Contains("the sign-out is finished", StringComparison.Ordinal));
     }
 

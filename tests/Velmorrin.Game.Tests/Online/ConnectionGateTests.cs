@@ -18,19 +18,26 @@ public sealed class ConnectionGateTests : IDisposable
 
     public ConnectionGateTests()
     {
-        ServerConnectionGate.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
         web = FakeWeb.Install(host.Runtime);
         host.Runtime.Services.Set(OnlineSettings.Default);
     }
 
-    private ServerConnectionGate Gate => ServerConnectionGate.Instance!;
+    private static ServerConnectionGate Gate => ServerConnectionGate.Instance!;
+
+    /// <summary>What the overlay shows, read off its texts and its button as a player sees them.</summary>
+    private static (string Message, string Retry, bool RetryEnabled) Shown
+    {
+        get
+        {
+            Transform panel = Gate.Transform.FindDescendant("Connection Panel")!;
+            Transform retry = panel.FindDescendant(ServerConnectionGate.RetryName)!;
+            return (panel.FindDescendant("Message")!.Owner.Get<Text>()!.Value, retry.FindDescendant("Text")!.Owner.Get<Text>()!.Value, retry.Owner.Get<Button>()!.Interactable);
+        }
+    }
 
     public void Dispose()
     {
         host.Dispose();
-        ServerConnectionGate.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
     }
 
     [Fact]
@@ -41,7 +48,7 @@ public sealed class ConnectionGateTests : IDisposable
 
         host.LoadEmptyScene("Ovix_MainMenu");
         Assert.True(ServerConnectionGate.IsBlocking);
-        Assert.Equal(("Устанавливаем связь с сервером.", "ПРОВЕРЯЕМ СВЯЗЬ...", false), (Gate.MessageText, Gate.RetryText, Gate.RetryInteractable));
+        Assert.Equal(("Устанавливаем связь с сервером.", "ПРОВЕРЯЕМ СВЯЗЬ...", false), (Shown.Message, Shown.Retry, Shown.RetryEnabled));
         host.Step(6);
 
         Assert.False(ServerConnectionGate.IsBlocking);
@@ -73,8 +80,8 @@ public sealed class ConnectionGateTests : IDisposable
         host.Step(6);
 
         Assert.True(ServerConnectionGate.IsBlocking);
-        Assert.Equal(("ПОВТОРИТЬ", true), (Gate.RetryText, Gate.RetryInteractable));
-        Assert.Equal(ServerConnectionGate.NoConnectionMessage, Gate.MessageText);
+        Assert.Equal(("ПОВТОРИТЬ", true), (Shown.Retry, Shown.RetryEnabled));
+        Assert.Equal(ServerConnectionGate.NoConnectionMessage, Shown.Message);
     }
 
     [Fact]
@@ -90,7 +97,7 @@ public sealed class ConnectionGateTests : IDisposable
         host.Step(8);
         Assert.True(ServerConnectionGate.IsBlocking);
         Assert.NotEqual(string.Empty, AuthoritativeEconomy.LastError);
-        Assert.Equal(AuthoritativeEconomy.LastError, Gate.MessageText);
+        Assert.Equal(AuthoritativeEconomy.LastError, Shown.Message);
 
         bootstrap = "{\"success\":true,\"enabled\":false}";
         host.Click(ServerConnectionGate.RetryName);
@@ -117,7 +124,7 @@ public sealed class ConnectionGateTests : IDisposable
         host.LoadEmptyScene("Ovix_Base");
         host.Step(4);
         Assert.True(ServerConnectionGate.IsBlocking);
-        Assert.Equal(("ПОВТОРИТЬ", ServerConnectionGate.NoConnectionMessage), (Gate.RetryText, Gate.MessageText));
+        Assert.Equal(("ПОВТОРИТЬ", ServerConnectionGate.NoConnectionMessage), (Shown.Retry, Shown.Message));
     }
 
     [Fact]
@@ -174,6 +181,6 @@ public sealed class ConnectionGateTests : IDisposable
         }
 
         SceneObject.Create(AuthoritativeEconomy.ObjectName).Add<AuthoritativeEconomy>();
-        ServerConnectionGate.CreateAtLaunch();
+        ServerConnectionGate.Install();
     }
 }

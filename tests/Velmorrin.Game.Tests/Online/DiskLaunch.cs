@@ -22,7 +22,6 @@ internal sealed class DiskLaunch : IDisposable
 
     public DiskLaunch(DataFolder folder, KillSwitch? kill = null, bool enrolling = true)
     {
-        Economy.ResetForTests();
         IKeyValueStore store = new FileKeyValueStore(folder);
         Secrets = new FileCredentialStore(folder);
         Host = new TestHost(kill is null ? store : kill.Wrap(store));
@@ -63,7 +62,6 @@ internal sealed class DiskLaunch : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Economy.ResetForTests();
     }
 
     private static string OwnerOf(SentRequest request) =>

@@ -1,4 +1,5 @@
 using Velmorrin.Engine.Objects;
+using Velmorrin.Game.App;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
@@ -17,12 +18,11 @@ public sealed class EconomyCoreTests : IDisposable
     public void TheStartupHookCreatesOneClientThatSynchronisesOnItsFirstFrame()
     {
         h.Dispose();
-        Economy.ResetForTests();
         using var host = new TestHost();
         FakeWeb web = FakeWeb.Install(host.Runtime);
         host.Runtime.Services.Set(OnlineSettings.Default);
         host.Runtime.Catalog.Register("Test");
-        host.Start("Test", typeof(Economy).Assembly);
+        host.Start("Test", GameStartup.Steps);
 
         Economy economy = Assert.Single(SceneObject.FindAll<Economy>(includeInactive: true));
         Assert.Equal("Authoritative Economy", economy.Owner.Name);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velmorrin.Engine.Json;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Engine.Storage;
@@ -31,7 +32,20 @@ internal sealed class EconomyHarness : IDisposable
 
     public AuthoritativeEconomy Economy => AuthoritativeEconomy.Instance!;
 
-    public AuthoritativeEconomy.Record Record => Economy.CurrentRecord;
+    /// <summary>The client's record as it stands saved (the client saves it with every change).</summary>
+    public AuthoritativeEconomy.Record Record => SavedRecord(Host.Store);
+
+    public static AuthoritativeEconomy.Record SavedRecord(IKeyValueStore store) =>
+        JsonRecords.Read<AuthoritativeEconomy.Record>(store.GetString(AuthoritativeEconomy.RecordKey, "{}")) ?? new AuthoritativeEconomy.Record();
+
+    /// <summary>Changes the saved record, as damage on the disk would, for the next launch to find.</summary>
+    public void DamageSavedRecord(Action<AuthoritativeEconomy.Record> damage)
+    {
+        AuthoritativeEconomy.Record record = Record;
+        damage(record);
+        Host.Store.SetString(AuthoritativeEconomy.RecordKey, JsonRecords.Write(record));
+        Host.Store.Save();
+    }
 
     public static string Url(string path) => OnlineSettings.DefaultWebHost + path;
 
@@ -115,12 +129,10 @@ internal sealed class EconomyHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AuthoritativeEconomy.ResetForTests();
     }
 
     private void Open(IKeyValueStore? store, MemoryCredentialStore? credentials)
     {
-        AuthoritativeEconomy.ResetForTests();
         Host = new TestHost(store);
         Credentials = credentials ?? Host.Credentials;
         Host.Runtime.Services.Set<ICredentialStore>(Credentials);

@@ -14,7 +14,6 @@ public sealed class EconomyLoopbackTests
     [Fact]
     public void AnOperationReachesTheServerWithItsExactHeadersAndBody()
     {
-        Economy.ResetForTests();
         using var server = new LoopbackHttpsServer(request => request.Url.EndsWith(Economy.OperationPath, StringComparison.Ordinal)
             ? new LoopbackReply(409, EconomyHarness.Refused("stale_revision"))
             : new LoopbackReply(200, EconomyHarness.Accepted(3, 250)));
@@ -39,6 +38,5 @@ public sealed class EconomyLoopbackTests
         Assert.False(upgraded);
         Assert.Equal("ПРОГРЕСС ОБНОВИЛСЯ. ПРОВЕРЬТЕ БАЛАНС И ПОВТОРИТЕ ДЕЙСТВИЕ", Economy.LastError);
         Assert.Equal(250, PlayerProgression.Gold);
-        Economy.ResetForTests();
     }
 }

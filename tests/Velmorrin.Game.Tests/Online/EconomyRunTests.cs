@@ -14,11 +14,8 @@ public sealed class EconomyRunTests : IDisposable
 
     private readonly EconomyHarness h = new();
 
-    public EconomyRunTests() => TarvenholtRunSelection.ResetForTests();
-
     public void Dispose()
     {
-        TarvenholtRunSelection.ResetForTests();
         h.Dispose();
     }
 
@@ -121,7 +118,6 @@ public sealed class EconomyRunTests : IDisposable
         }
         finally
         {
-            MissionCampaignCatalog.ResetForTests();
         }
     }
 

@@ -296,13 +296,22 @@ public sealed class EconomySyncTests : IDisposable
     public void AStoredPendingRequestOfAnUnknownPathIsDropped()
     {
         h.StartEnrolled(revision: 3, gold: 500);
-        h.Record.PendingPath = "/elsewhere";
-        h.Record.PendingJson = "{}";
+        h.DamageSavedRecord(record =>
+        {
+            record.PendingPath = "/elsewhere";
+            record.PendingJson = "{}";
+        });
+        h.Restart();
+        h.Answer(Economy.BootstrapPath, 200, EconomyHarness.Accepted(3, 500));
         h.Answer(Economy.StatePath, 200, EconomyHarness.Accepted(3, 500));
         h.Answer(Economy.UncreditedPath, 200, EconomyHarness.NoOrders);
+        h.Create();
+        Assert.True(Economy.HasPending);
 
-        Assert.False(h.Synchronize());
+        // The launch's own synchronisation meets the damaged request: it is dropped and the synchronisation fails.
+        h.Step();
         Assert.False(Economy.HasPending);
+        Assert.Equal(EconomyErrors.DefaultMessage, Economy.LastError);
         Assert.True(h.Synchronize());
         Assert.DoesNotContain(h.Web.Requests, r => r.Url.EndsWith("/elsewhere", StringComparison.Ordinal));
     }

@@ -13,8 +13,6 @@ public sealed class OfflinePlayTests : IDisposable
 
     public OfflinePlayTests()
     {
-        ServerConnectionGate.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
         web = FakeWeb.Install(host.Runtime);
         host.Runtime.Services.Set(OnlineSettings.Load(null, _ => null));
     }
@@ -22,8 +20,6 @@ public sealed class OfflinePlayTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        ServerConnectionGate.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
     }
 
     [Fact]
@@ -38,7 +34,7 @@ public sealed class OfflinePlayTests : IDisposable
     public void TheMenuIsNotHeldAndSpendingActionsGoToTheLocalProfile()
     {
         SceneObject.Create(AuthoritativeEconomy.ObjectName).Add<AuthoritativeEconomy>();
-        ServerConnectionGate.CreateAtLaunch();
+        ServerConnectionGate.Install();
 
         host.LoadEmptyScene("Ovix_MainMenu");
         host.Step(6);

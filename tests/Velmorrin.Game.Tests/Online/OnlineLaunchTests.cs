@@ -16,7 +16,7 @@ public sealed class OnlineLaunchTests : IDisposable
         ResetAll();
         FakeWeb.Install(host.Runtime);
         GameScenes.RegisterAll(host.Runtime.Catalog);
-        host.Start(OvixSceneCatalog.Startup, GameAssembly.Reference);
+        host.Start(OvixSceneCatalog.Startup, GameStartup.Steps);
     }
 
     public void Dispose()
@@ -33,10 +33,10 @@ public sealed class OnlineLaunchTests : IDisposable
     public void EachOnlineObjectIsMadeOnceAtLaunchAndOutlivesSceneLoads(string name, Type component)
     {
         // A hook run again (or a second copy) leaves one instance.
-        OvixBackendService.CreateAtLaunch();
-        RequiredUpdateGate.CreateAtLaunch();
-        ServerConnectionGate.CreateAtLaunch();
-        RemoteMissionContent.CreateAtLaunch();
+        OvixBackendService.Install();
+        RequiredUpdateGate.Install();
+        ServerConnectionGate.Install();
+        RemoteMissionContent.Install();
         SceneObject.Create("Copy").Add<OvixBackendService>();
         host.LoadEmptyScene(OvixSceneCatalog.Base);
         host.LoadEmptyScene(OvixSceneCatalog.CampaignHighway);
@@ -48,11 +48,5 @@ public sealed class OnlineLaunchTests : IDisposable
 
     private static void ResetAll()
     {
-        OvixBackendService.ResetForTests();
-        RequiredUpdateGate.ResetForTests();
-        ServerConnectionGate.ResetForTests();
-        RemoteMissionContent.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
-        MissionCampaignCatalog.ResetForTests();
     }
 }

@@ -17,16 +17,9 @@ public sealed class PublishedMissionDownloadTests : IDisposable
 
     private readonly TempFolder folder = new();
 
-    public PublishedMissionDownloadTests()
-    {
-        MissionCampaignCatalog.ResetForTests();
-        RemoteMissionContent.ResetForTests();
-    }
 
     public void Dispose()
     {
-        MissionCampaignCatalog.ResetForTests();
-        RemoteMissionContent.ResetForTests();
         folder.Dispose();
     }
 
@@ -44,8 +37,6 @@ public sealed class PublishedMissionDownloadTests : IDisposable
             SentRequest sent = Assert.Single(web.Requests);
             Assert.Equal(("no-store", 15f), (sent.Header("Cache-Control"), sent.TimeoutSeconds));
         }
-
-        MissionCampaignCatalog.ResetForTests();
         using (var host = Launch(out FakeWeb web))
         {
             // Applied at creation, before the first download has even been sent.
@@ -208,7 +199,7 @@ public sealed class PublishedMissionDownloadTests : IDisposable
         var host = new TestHost();
         web = FakeWeb.Install(host.Runtime);
         host.Runtime.Services.Set(new DataFolder(folder.Path));
-        RemoteMissionContent.CreateAtLaunch();
+        RemoteMissionContent.Install();
         host.LoadEmptyScene(OvixSceneCatalog.Startup);
         return host;
     }

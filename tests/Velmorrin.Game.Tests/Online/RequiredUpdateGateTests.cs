@@ -10,15 +10,11 @@ using Xunit;
 
 namespace Velmorrin.Game.Tests.Online;
 
-public sealed class RequiredUpdateGateTests : IDisposable
+public sealed class RequiredUpdateGateTests
 {
     private const string Url = OnlineSettings.DefaultWebHost + RequiredUpdateGate.UpdatePolicyPath;
 
     private readonly List<string> opened = new();
-
-    public RequiredUpdateGateTests() => RequiredUpdateGate.ResetForTests();
-
-    public void Dispose() => RequiredUpdateGate.ResetForTests();
 
     [Theory]
     [InlineData("1.2.0", "1.2.0", false)]
@@ -103,7 +99,7 @@ public sealed class RequiredUpdateGateTests : IDisposable
     {
         using TestHost host = Launch("1.2.0", out FakeWeb web, w => w.Fail("GET", Url, TransferResult.Timeout));
         host.Step(2);
-        RequiredUpdateGate.CreateAtLaunch();
+        RequiredUpdateGate.Install();
         host.LoadEmptyScene("Ovix_MainMenu");
         host.Step(2);
 
@@ -120,7 +116,7 @@ public sealed class RequiredUpdateGateTests : IDisposable
         answers(web);
         host.Runtime.App.Version = version;
         host.Runtime.App.UrlOpener = opened.Add;
-        RequiredUpdateGate.CreateAtLaunch();
+        RequiredUpdateGate.Install();
         host.LoadEmptyScene("Ovix_Startup");
         return host;
     }

@@ -17,8 +17,6 @@ internal sealed class ServiceHarness : IDisposable
 
     public ServiceHarness()
     {
-        OvixBackendService.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
         Host = new TestHost();
         Web = FakeWeb.Install(Host.Runtime);
         Host.Store.SetString(InstallId.Key, Install);
@@ -57,7 +55,7 @@ internal sealed class ServiceHarness : IDisposable
     {
         Web.Answer("POST", Url(OvixBackendService.EventsPath), 200, "{}");
         Web.Answer("GET", UncreditedUrl, 200, "{\"success\":true,\"orders\":[]}");
-        OvixBackendService.CreateAtLaunch();
+        OvixBackendService.Install();
         return Client;
     }
 
@@ -76,7 +74,5 @@ internal sealed class ServiceHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        OvixBackendService.ResetForTests();
-        AuthoritativeEconomy.ResetForTests();
     }
 }

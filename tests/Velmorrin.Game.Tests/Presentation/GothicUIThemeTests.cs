@@ -17,7 +17,6 @@ public sealed class GothicUIThemeTests : IDisposable
 
     public GothicUIThemeTests()
     {
-        RuntimeGameAudio.ResetForTests();
         host.LoadEmptyScene();
         Ui.EnsureEventSystem();
         canvas = Ui.Canvas("Menu", 10, new Vector2(1080, 1920));
@@ -26,7 +25,6 @@ public sealed class GothicUIThemeTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        RuntimeGameAudio.ResetForTests();
     }
 
     [Fact]

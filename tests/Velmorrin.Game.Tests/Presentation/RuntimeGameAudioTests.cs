@@ -22,7 +22,6 @@ public sealed class RuntimeGameAudioTests : IDisposable
 
     public RuntimeGameAudioTests()
     {
-        RuntimeGameAudio.ResetForTests();
         host.LoadEmptyScene();
         AudioMixer.Of(host.Runtime).Backend = backend;
         foreach (string name in ClipNames)
@@ -34,7 +33,6 @@ public sealed class RuntimeGameAudioTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        RuntimeGameAudio.ResetForTests();
     }
 
     public static TheoryData<string, string, float, float, float> FlatOperations => new()
@@ -254,7 +252,6 @@ public sealed class RuntimeGameAudioTests : IDisposable
     private void RecreateService()
     {
         SceneObject.Destroy(RuntimeGameAudio.EnsureInstance().Owner);
-        RuntimeGameAudio.ResetForTests();
         RuntimeGameAudio.EnsureInstance();
     }
 

@@ -163,11 +163,6 @@ public sealed class SpriteLibraryTests : IDisposable
 
     private static void ResetLibraries()
     {
-        ResourceIconLibrary.ResetForTests();
-        NavigationIconLibrary.ResetForTests();
-        SimpleUIIconLibrary.ResetForTests();
-        MetaItemIconLibrary.ResetForTests();
-        ExpeditionThumbnailLibrary.ResetForTests();
     }
 
     private Texture2D Register(string path, int width, int height)

@@ -13,7 +13,7 @@ public sealed class StandInStartupTests
     {
         using var started = new TestHost();
         started.Runtime.Catalog.Register("Boot");
-        started.Start("Boot", GameAssembly.Reference);
+        started.Start("Boot", GameStartup.Steps);
 
         TarvenholtGameConfig config = TarvenholtDefaults.CreateRuntimeConfig();
 
@@ -32,13 +32,11 @@ public sealed class StandInStartupTests
     [Fact]
     public void TheSoundServiceExistsOnceAfterTheFirstScene()
     {
-        RuntimeGameAudio.ResetForTests();
         using var started = new TestHost();
         started.Runtime.Catalog.Register("Boot");
-        started.Start("Boot", GameAssembly.Reference);
+        started.Start("Boot", GameStartup.Steps);
 
         Assert.NotNull(RuntimeGameAudio.Instance);
         Assert.Single(Engine.Objects.SceneObject.FindAll<RuntimeGameAudio>());
-        RuntimeGameAudio.ResetForTests();
     }
 }

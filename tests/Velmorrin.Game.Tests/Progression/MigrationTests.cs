@@ -1,3 +1,4 @@
+using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Progression;
 using Xunit;
@@ -78,7 +79,7 @@ public sealed class MigrationTests : ProfileTest
     public void The_start_up_hook_runs_the_onboarding_migration_before_anything_credits_the_profile()
     {
         Host.Runtime.Catalog.Register("Test");
-        Host.Start("Test", typeof(PlayerProgression).Assembly);
+        Host.Start("Test", GameStartup.Steps);
         Assert.Equal(1, Int(ProgressionKeys.OnboardingMigration));
 
         // A tutorial gate pickup before the first onboarding query.

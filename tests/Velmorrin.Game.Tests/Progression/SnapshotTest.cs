@@ -9,7 +9,9 @@ namespace Velmorrin.Game.Tests.Progression;
 public abstract class SnapshotTest : ProfileTest
 {
     protected SnapshotTest(IKeyValueStore? store = null)
-        : base(store) => MissionCampaignCatalog.ResetForTests();
+        : base(store)
+    {
+    }
 
     /// <summary>Every stored key with its value, to prove an operation changed nothing.</summary>
     protected string Dump() => string.Join("\n", Store.Keys.Order(StringComparer.Ordinal).Select(key =>

@@ -49,7 +49,7 @@ public sealed class DefeatAndContinueTests
     public void WithAContinueItemTheRewardIsWithheldUntilTheContinueIsTaken()
     {
         using RunHarness run = RunHarness.Start(profile: store => store.SetInt(RunHarness.ContinueKey, 2));
-        var monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 40f), 5f, boss: false);
+        var monster = run.Game.PlaceStanding(new Vector3(0f, 0f, 40f), 5f, boss: false);
         run.MoveSquadTo(60f);
         run.LoseSquad();
 

@@ -105,7 +105,7 @@ public sealed class PickupAndKillTests
         using RunHarness run = RunHarness.Start(OvixSceneCatalog.EvacuationPressure, withSceneContent: true);
         for (int i = 0; i < 2; i++)
         {
-            run.Enemies.SpawnForTests(new Vector3(0f, 0f, 40f), 10f, boss: true).TakeDamage(100f);
+            run.Game.PlaceStanding(new Vector3(0f, 0f, 40f), 10f, boss: true).TakeDamage(100f);
         }
 
         Assert.Equal(2, run.Game.RunBossesDefeated);
@@ -122,8 +122,8 @@ public sealed class PickupAndKillTests
     public void TheFirstLevelBossPaysItsDiamondsOnce()
     {
         using RunHarness run = RunHarness.Start();
-        run.Enemies.SpawnForTests(new Vector3(0f, 0f, 40f), 10f, boss: true).TakeDamage(100f);
-        run.Enemies.SpawnForTests(new Vector3(0f, 0f, 40f), 10f, boss: true).TakeDamage(100f);
+        run.Game.PlaceStanding(new Vector3(0f, 0f, 40f), 10f, boss: true).TakeDamage(100f);
+        run.Game.PlaceStanding(new Vector3(0f, 0f, 40f), 10f, boss: true).TakeDamage(100f);
 
         Assert.Equal(2, run.Game.RunDiamonds);
         Assert.Equal(2, run.Store.GetInt(DiamondsKey));

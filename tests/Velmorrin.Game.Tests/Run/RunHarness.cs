@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Game.App;
@@ -10,7 +11,7 @@ namespace Velmorrin.Game.Tests.Run;
 
 /// <summary>
 /// One run scene in a headless host with an in-memory profile: the controller is added the way
-/// the scene bootstrap adds it, and its first frame has run. Static run state is reset around it.
+/// the scene bootstrap adds it, and its first frame has run.
 /// </summary>
 internal sealed class RunHarness : IDisposable
 {
@@ -42,9 +43,9 @@ internal sealed class RunHarness : IDisposable
         int seed = 1234,
         bool withArt = false,
         int width = 1080,
-        int height = 1920)
+        int height = 1920,
+        Action<GameRuntime>? services = null)
     {
-        ResetStatics();
         var host = new TestHost(seed: seed, width: width, height: height);
         if (withArt)
         {
@@ -52,6 +53,7 @@ internal sealed class RunHarness : IDisposable
         }
 
         profile?.Invoke(host.Store);
+        services?.Invoke(host.Runtime);
         select?.Invoke();
         host.Runtime.Catalog.Register(OvixSceneCatalog.Base);
         if (withSceneContent)
@@ -62,11 +64,11 @@ internal sealed class RunHarness : IDisposable
         host.LoadEmptyScene(scene);
         var game = SceneObject.Create("Ovix Game Runtime").Add<GameFlowController>();
         var harness = new RunHarness(host, game);
-        RunTelemetry.Sent += harness.Events.Add;
+        TelemetryRecorder.Install(host.Runtime, harness.Events);
         host.Step();
 
         // Only what a test places counts: the level's own waves would keep every run going.
-        game.Enemies!.ClearScheduleForTests();
+        game.Enemies!.EmptyTheRoad();
         return harness;
     }
 
@@ -96,14 +98,5 @@ internal sealed class RunHarness : IDisposable
     {
         // The teardown's own report still reaches the event list.
         Host.Dispose();
-        RunTelemetry.Sent -= Events.Add;
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        RunEconomy.ResetForTests();
-        EnemyVariantLibrary.ResetForTests();
-        TarvenholtRunSelection.ResetForTests();
     }
 }

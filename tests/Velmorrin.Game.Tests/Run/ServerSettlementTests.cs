@@ -132,18 +132,11 @@ public sealed class ServerSettlementTests
 
     private static RunHarness StartWithServer(bool accepts, out List<RunSettlement> queued, int continues = 0)
     {
-        var calls = new List<RunSettlement>();
-        queued = calls;
-        return RunHarness.Start(
+        ServerSettledEconomy? economy = null;
+        RunHarness run = RunHarness.Start(
             profile: store => store.SetInt(RunHarness.ContinueKey, continues),
-            select: () =>
-            {
-                RunEconomy.IsActiveOverride = () => true;
-                RunEconomy.QueueOverride = settlement =>
-                {
-                    calls.Add(settlement);
-                    return accepts;
-                };
-            });
+            services: runtime => economy = ServerSettledEconomy.Install(runtime, accepts));
+        queued = economy!.Queued;
+        return run;
     }
 }

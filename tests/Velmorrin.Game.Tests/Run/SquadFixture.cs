@@ -21,9 +21,9 @@ internal static class SquadFixture
     }
 
     /// <summary>A run with an empty road and a squad of the given size.</summary>
-    public static RunHarness StartWithSquad(int fighters, Action<Engine.Storage.IKeyValueStore>? profile = null)
+    public static RunHarness StartWithSquad(int fighters, Action<Engine.Storage.IKeyValueStore>? profile = null, Action<Engine.Hosting.GameRuntime>? services = null)
     {
-        RunHarness run = RunHarness.Start(profile: profile);
+        RunHarness run = RunHarness.Start(profile: profile, services: services);
         run.ClearGates();
         run.Squad.AddFighters(fighters - run.Squad.FighterCount);
         return run;

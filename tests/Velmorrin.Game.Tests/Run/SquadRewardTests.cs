@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
@@ -74,28 +75,30 @@ public sealed class SquadRewardTests
     [Fact]
     public void AWholeSquadWeaponGateArmsEveryoneAndCloses()
     {
-        using RunHarness run = SquadFixture.StartWithSquad(4);
+        using RunHarness run = StartHearingPickups(4, out RecordingAudioBackend sound);
         WeaponDefinition smg = SquadFixture.Weapon("smg", 7);
         BonusBarricade gate = run.Gate(GateFixtures.Definition(GateRewardType.Weapon, weapon: smg));
 
         run.Squad.ApplyGate(gate);
+        run.Host.Step();
 
         Assert.All(run.Squad.Loadouts, w => Assert.Same(smg, w));
         Assert.Same(smg, run.Squad.StrongestWeaponSeen);
         Assert.All(run.Squad.Fighters, f => Assert.Same(smg, f.Get<FighterVisual>()!.CurrentWeapon));
-        Assert.Equal(1, run.Squad.WeaponPickupsPlayed);
+        Assert.Equal(1, WeaponPickups(sound));
         Assert.False(gate.IsAlive());
     }
 
     [Fact]
     public void AWeaponGateWithoutAWeaponArmsNobodyButStillCloses()
     {
-        using RunHarness run = SquadFixture.StartWithSquad(2);
+        using RunHarness run = StartHearingPickups(2, out RecordingAudioBackend sound);
         BonusBarricade gate = run.Gate(GateFixtures.Definition(GateRewardType.Weapon));
 
         run.Squad.ApplyGate(gate);
+        run.Host.Step();
 
-        Assert.Equal(0, run.Squad.WeaponPickupsPlayed);
+        Assert.Equal(0, WeaponPickups(sound));
         Assert.False(gate.IsAlive());
     }
 
@@ -139,7 +142,7 @@ public sealed class SquadRewardTests
     [Fact]
     public void AForcingPerFighterGateDoesNotReplayItsPickupEveryFrame()
     {
-        using RunHarness run = SquadFixture.StartWithSquad(3);
+        using RunHarness run = StartHearingPickups(3, out RecordingAudioBackend sound);
         WeaponDefinition revolver = SquadFixture.Weapon("revolver", 1);
         GateDefinition definition = GateFixtures.Definition(GateRewardType.Weapon, weapon: revolver, perFighter: true, remains: true, forced: true);
         definition.pickupHalfWidth = 20f;
@@ -149,7 +152,7 @@ public sealed class SquadRewardTests
         run.Host.Step(60);
 
         Assert.All(run.Squad.Loadouts, w => Assert.Same(revolver, w));
-        Assert.Equal(1, run.Squad.WeaponPickupsPlayed);
+        Assert.Equal(1, WeaponPickups(sound));
         Assert.All(run.Squad.Fighters, f => Assert.Same(revolver, f.Get<FighterVisual>()!.CurrentWeapon));
     }
 
@@ -260,4 +263,20 @@ public sealed class SquadRewardTests
 
         Assert.Equal(2, run.Squad.FighterCount);
     }
+
+    /// <summary>A squad run whose sound service plays into a recording, with the weapon-pickup cue's clip shipped.</summary>
+    private static RunHarness StartHearingPickups(int fighters, out RecordingAudioBackend sound)
+    {
+        var backend = new RecordingAudioBackend();
+        sound = backend;
+        return SquadFixture.StartWithSquad(fighters, services: runtime =>
+        {
+            AudioMixer.Of(runtime).Backend = backend;
+            runtime.Resources.Register(RuntimeGameAudio.AudioRoot + WeaponPickupClip, new AudioClip(WeaponPickupClip, new float[441]));
+        });
+    }
+
+    private const string WeaponPickupClip = "Pickup_Weapon";
+
+    private static int WeaponPickups(RecordingAudioBackend sound) => sound.Played.Count(v => v.Clip.Name == WeaponPickupClip);
 }

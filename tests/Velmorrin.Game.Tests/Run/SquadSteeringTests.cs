@@ -147,7 +147,7 @@ public sealed class SquadSteeringTests
     public void ABossAttackHaltsSideStepsToo()
     {
         using RunHarness run = SquadFixture.StartWithSquad(1);
-        EnemyUnit boss = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 40f), 100f, boss: true);
+        EnemyUnit boss = run.Game.PlaceStanding(new Vector3(0f, 0f, 40f), 100f, boss: true);
         run.Game.SetBossAttackStop(boss, true);
         run.Host.Input.SetKey(Key.D, true);
         Vector3 before = run.Squad.WorldPosition;

@@ -58,8 +58,8 @@ public sealed class SquadStopTests
     public void BossAttacksStopAndFreezeUntilTheLastOneEnds()
     {
         using RunHarness run = RunHarness.Start();
-        EnemyUnit first = run.Enemies.SpawnForTests(new(0f, 0f, 50f), 100f, boss: true);
-        EnemyUnit second = run.Enemies.SpawnForTests(new(1f, 0f, 50f), 100f, boss: true);
+        EnemyUnit first = run.Game.PlaceStanding(new(0f, 0f, 50f), 100f, boss: true);
+        EnemyUnit second = run.Game.PlaceStanding(new(1f, 0f, 50f), 100f, boss: true);
         run.Game.SetBossAttackStop(first, true);
         run.Game.SetBossAttackStop(second, true);
         run.Game.SetBossAttackStop(first, false);
@@ -76,7 +76,7 @@ public sealed class SquadStopTests
     public void TheDefeatPresentationClearsBossStops()
     {
         using RunHarness run = RunHarness.Start();
-        EnemyUnit boss = run.Enemies.SpawnForTests(new(0f, 0f, 50f), 100f, boss: true);
+        EnemyUnit boss = run.Game.PlaceStanding(new(0f, 0f, 50f), 100f, boss: true);
         run.Game.SetBossAttackStop(boss, true);
         run.Game.LoseFighters(run.Squad.FighterCount, default);
 

@@ -89,12 +89,9 @@ public sealed class TutorialRunTests
     [Fact]
     public void WithTheServerEconomyAFirstMissionVictoryShowsItsDiamondsButGrantsNone()
     {
-        using RunHarness run = RunHarness.Start(select: () =>
-        {
-            TarvenholtRunSelection.SelectMission(2);
-            RunEconomy.IsActiveOverride = () => true;
-            RunEconomy.QueueOverride = _ => true;
-        });
+        using RunHarness run = RunHarness.Start(
+            select: () => TarvenholtRunSelection.SelectMission(2),
+            services: runtime => ServerSettledEconomy.Install(runtime));
         run.Game.CollectMetaReward(MetaContentKind.TrainingProgram, "training_marksman");
         run.PlaceBeyondWin();
         run.Host.Step();

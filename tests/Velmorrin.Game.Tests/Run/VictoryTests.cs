@@ -12,7 +12,7 @@ public sealed class VictoryTests
     public void WonOnlyInTheFrameTheLastMonsterDiesPastTheWinPosition()
     {
         using RunHarness run = RunHarness.Start();
-        var monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, run.Game.Config!.WinTrackPosition + 60f), 5f, boss: false);
+        var monster = run.Game.PlaceStanding(new Vector3(0f, 0f, run.Game.Config!.WinTrackPosition + 60f), 5f, boss: false);
         run.PlaceBeyondWin();
         run.Host.Step(5);
         Assert.True(run.Game.IsRunActive);
@@ -29,12 +29,12 @@ public sealed class VictoryTests
     public void ScheduledMonstersKeepTheRunGoing()
     {
         using RunHarness run = RunHarness.Start();
-        run.Enemies.ScheduleForTests(3);
+        run.Enemies.ScheduleFarAhead(3);
         run.PlaceBeyondWin();
         run.Host.Step(10);
         Assert.True(run.Game.IsRunActive);
 
-        run.Enemies.ClearScheduleForTests();
+        run.Enemies.EmptyTheRoad();
         run.Host.Step();
         Assert.True(run.Game.IsRunEnded);
     }

@@ -1,4 +1,5 @@
 using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Hosting;
 
 namespace Velmorrin.Engine.Interface;
 
@@ -6,13 +7,14 @@ namespace Velmorrin.Engine.Interface;
 /// A font family: a regular face and optional bold and italic faces, each read on first use. A
 /// style whose file is missing falls back to the regular face. The built-in interface font is
 /// DejaVu Sans from the system (Cyrillic, Latin and the signs the game prints), read from
-/// VELMORRIN_FONT_DIR when that is set.
+/// VELMORRIN_FONT_DIR when that is set. A font keeps the glyphs it rasterised, so each runtime
+/// has its own built-in one.
 /// </summary>
 public sealed class Font
 {
     public const string SystemFontDirectory = "/usr/share/fonts/truetype/dejavu";
 
-    private static Font? defaultFont;
+    private static readonly RuntimeLocal<Font> DefaultOfRuntime = new(CreateDefault);
     private readonly string?[] paths;
     private readonly FontFace?[] faces = new FontFace?[4];
 
@@ -24,8 +26,8 @@ public sealed class Font
 
     public string Name { get; }
 
-    /// <summary>The built-in interface font, loaded once per process.</summary>
-    public static Font Default => defaultFont ??= CreateDefault();
+    /// <summary>The built-in interface font of the current runtime, read on first use; outside a runtime (a tool) a new one.</summary>
+    public static Font Default => DefaultOfRuntime.ValueOrNull ?? CreateDefault();
 
     /// <summary>Where the built-in font is looked for: VELMORRIN_FONT_DIR, else the system's DejaVu folder.</summary>
     public static string DefaultDirectory =>
@@ -66,9 +68,6 @@ public sealed class Font
     }
 
     public override string ToString() => Name;
-
-    /// <summary>Forgets the built-in font so the next use reads it again (tests that move the font folder).</summary>
-    internal static void ResetDefaultForTests() => defaultFont = null;
 
     private static Font CreateDefault()
     {

@@ -79,7 +79,7 @@ public sealed partial class BaseFacilityPanel
             PlayerProgression.CanMergeLogisticsPlans(id, rank));
     }
 
-    /// <summary>Merges the highest pair, on the server first.</summary>
+    /// <summary>Merges the highest pair through the game's economy.</summary>
     private void HandleMergeAction(int index)
     {
         if (index < 0 || index >= contents.Count || building != BaseBuildingType.Warehouse)
@@ -91,12 +91,8 @@ public sealed partial class BaseFacilityPanel
         int rank = FindMergeRank(id);
         if (rank > 0)
         {
-            if (AuthoritativeEconomy.Merge(id, rank, HandleAuthoritativeChange))
-            {
-                return;
-            }
-
-            PlayerProgression.TryMergeLogisticsPlans(id, rank);
+            PlayerEconomy.Current.Merge(id, rank, HandleEconomyOutcome);
+            return;
         }
 
         owner.OrNull()?.RefreshBaseInterface();

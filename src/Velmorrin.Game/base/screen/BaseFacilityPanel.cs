@@ -100,21 +100,18 @@ public sealed partial class BaseFacilityPanel
         MetaContentDefinition item = contents[index];
         bool create = item.Kind == MetaContentKind.LogisticsModule && PlayerProgression.GetLogisticsBlueprintCount(item.Id) > 0
             || !PlayerProgression.IsContentCreated(item.Id);
-        bool served = create
-            ? AuthoritativeEconomy.CreateContent(item.Id, HandleAuthoritativeChange)
-            : AuthoritativeEconomy.SelectContent(item.Id, HandleAuthoritativeChange);
-        if (served)
+        if (create)
         {
-            return;
+            PlayerEconomy.Current.CreateContent(item.Id, HandleEconomyOutcome);
         }
-
-        _ = create ? PlayerProgression.TryCreateContent(item.Id) : PlayerProgression.TrySelectContent(item.Id);
-        owner.OrNull()?.RefreshBaseInterface();
-        Refresh();
+        else
+        {
+            PlayerEconomy.Current.SelectContent(item.Id, HandleEconomyOutcome);
+        }
     }
 
-    /// <summary>Whatever the server said, the screen shows the profile as it now is; after the scene has gone, nothing.</summary>
-    private void HandleAuthoritativeChange(bool success)
+    /// <summary>Whatever the outcome, the screen shows the profile as it now is; after the scene has gone, nothing.</summary>
+    private void HandleEconomyOutcome(bool success)
     {
         _ = success;
         owner.OrNull()?.RefreshBaseInterface();

@@ -1,7 +1,5 @@
-using System.Collections;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Online;
-using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Base;
 
@@ -9,22 +7,17 @@ public sealed partial class BaseShopPanel
 {
     public const string CreatingOrderNotice = "СОЗДАЁМ ЗАКАЗ...";
     public const string ClaimingNotice = "ПОЛУЧАЕМ ПОДТВЕРЖДЁННЫЕ ПОКУПКИ...";
-    public const string ClaimCheckedNotice = "ПОДТВЕРЖДЁННЫЕ ПОКУПКИ ПРОВЕРЕНЫ";
 
-    /// <summary>A diamond purchase: on the server when it serves this device, else on the profile at once.</summary>
+    /// <summary>A diamond purchase through the game's economy; while its answer is still to come, the panel shows the pending state.</summary>
     private void PurchaseWithDiamonds(string productId)
     {
-        if (AuthoritativeEconomy.Buy(productId, _ => AfterServerChange()))
+        bool answered = false;
+        PlayerEconomy.Current.Buy(productId, _ =>
         {
-            Refresh();
-            return;
-        }
-
-        if (PlayerProgression.TryPurchaseStoreProductWithDiamonds(productId))
-        {
-            owner.OrNull()?.RefreshBaseInterface();
-        }
-        else
+            answered = true;
+            AfterServerChange();
+        });
+        if (!answered)
         {
             Refresh();
         }
@@ -35,15 +28,7 @@ public sealed partial class BaseShopPanel
     {
         paymentNoticeProductId = productId;
         paymentNotice = CreatingOrderNotice;
-        if (AuthoritativeEconomy.IsActive)
-        {
-            AuthoritativeEconomy.OpenCheckout(productId, (_, message) => HandleMoneyPurchaseUpdate(productId, message));
-        }
-        else
-        {
-            OvixBackendService.BeginPurchase(productId, (_, message) => HandleMoneyPurchaseUpdate(productId, message));
-        }
-
+        PlayerEconomy.Current.OrderProduct(productId, (_, message) => HandleMoneyPurchaseUpdate(productId, message));
         Refresh();
     }
 
@@ -52,24 +37,8 @@ public sealed partial class BaseShopPanel
     {
         paymentNoticeProductId = productId;
         paymentNotice = ClaimingNotice;
-        if (AuthoritativeEconomy.IsActive)
-        {
-            // The claim routine ends with the scene, as the scene's controller does.
-            owner.OrNull()?.StartRoutine(RefreshAuthoritativeMoneyPurchase(productId));
-        }
-        else
-        {
-            OvixBackendService.RefreshUncreditedPayments((_, message) => HandleMoneyPurchaseUpdate(productId, message));
-        }
-
+        PlayerEconomy.Current.ClaimPayments((_, message) => HandleMoneyPurchaseUpdate(productId, message));
         Refresh();
-    }
-
-    private IEnumerator RefreshAuthoritativeMoneyPurchase(string productId)
-    {
-        bool completed = false;
-        yield return AuthoritativeEconomy.Synchronize(result => completed = result);
-        HandleMoneyPurchaseUpdate(productId, completed ? ClaimCheckedNotice : AuthoritativeEconomy.LastError);
     }
 
     /// <summary>

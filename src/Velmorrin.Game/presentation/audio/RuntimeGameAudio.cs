@@ -9,7 +9,7 @@ using Velmorrin.Game.Progression;
 namespace Velmorrin.Game.Presentation;
 
 /// <summary>
-/// The process-wide sound service: a persistent object with a flat interface source, a flat source
+/// The game's sound service: a persistent object with a flat interface source, a flat source
 /// for the squad's guns and eight positional sources used in turn. Callers use the static play
 /// operations named after game events; each fixes its clip, volume, pitch range and cool-down.
 /// Everything is silent while the player's sound setting is off.
@@ -23,8 +23,6 @@ public sealed partial class RuntimeGameAudio : Component
     public const float BossArrivalVolume = 0.82f;
     public const float WaveArrivalVolume = 0.205f;
     public const float WaveArrivalDuration = 2f;
-
-    private static RuntimeGameAudio? instance;
 
     private readonly AudioSource?[] worldSources = new AudioSource?[WorldSourceCount];
     private AudioSource? interfaceSource;
@@ -53,48 +51,24 @@ public sealed partial class RuntimeGameAudio : Component
     private float nextAttackTime;
     private float nextGateTime;
 
-    /// <summary>The live service, made on demand: an existing one on an active object, else a new one.</summary>
-    public static RuntimeGameAudio EnsureInstance()
-    {
-        if (instance.IsAlive())
-        {
-            return instance!;
-        }
+    /// <summary>The runtime's live service, made on demand.</summary>
+    public static RuntimeGameAudio EnsureInstance() => PersistentService.Ensure<RuntimeGameAudio>(ObjectName);
 
-        RuntimeGameAudio? existing = SceneObject.FindFirst<RuntimeGameAudio>();
-        instance = existing ?? SceneObject.Create(ObjectName).Add<RuntimeGameAudio>();
-        return instance;
-    }
-
-    [StartupHook(StartupPhase.AfterFirstScene)]
-    private static void CreateAtStartup() => EnsureInstance();
-
-    internal static RuntimeGameAudio? Instance => instance.IsAlive() ? instance : null;
-
-    internal static void ResetForTests() => instance = null;
+    internal static RuntimeGameAudio? Instance => PersistentService.Find<RuntimeGameAudio>();
 
     protected override void OnCreated()
     {
-        if (instance.IsAlive() && instance != this)
+        if (!PersistentService.Claim(this))
         {
-            SceneObject.Destroy(Owner);
             return;
         }
 
-        instance = this;
-        SceneObject.KeepAcrossLoads(Owner);
         MenuPreferences.ApplyAudioPreference();
         LoadClips();
         CreateSources();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroyed() => PersistentService.Release(this);
 
     private static AudioClip? LoadClip(string name) => Resources.Load<AudioClip>(AudioRoot + name);
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Velmorrin.Engine.Interface;
@@ -13,11 +14,13 @@ namespace Velmorrin.Game.Presentation;
 /// </summary>
 public sealed class WorldHealthBar : Component
 {
-    // Every bar shares one string per shown pair, so a hit formats nothing once its numbers were
-    // shown before; a bar's whole range is made up front when it is short.
+    // Every bar of every game shares one string per shown pair, so a hit formats nothing once its
+    // numbers were shown before; a bar's whole range is made up front when it is short. Strings
+    // never change, so the one table serves games on any thread.
     private const int MaximumSharedTexts = 8192;
     private const int PrefilledRange = 256;
-    private static readonly Dictionary<long, string> SharedTexts = new();
+    private static readonly ConcurrentDictionary<long, string> SharedTexts = new();
+    private static int sharedTextCount;
 
     private readonly PropertyOverrides fillBlock = new();
     private Transform? fill;
@@ -118,9 +121,9 @@ public sealed class WorldHealthBar : Component
         }
 
         text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, maximum);
-        if (SharedTexts.Count < MaximumSharedTexts)
+        if (Volatile.Read(ref sharedTextCount) < MaximumSharedTexts && SharedTexts.TryAdd(key, text))
         {
-            SharedTexts[key] = text;
+            Interlocked.Increment(ref sharedTextCount);
         }
 
         return text;

@@ -1,9 +1,13 @@
 using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 
 namespace Velmorrin.Game.Presentation;
 
-/// <summary>The expedition levels' pictures: level 1 the evacuation highway, 2 the dead city, 3 and above the industrial zone.</summary>
+/// <summary>
+/// The expedition levels' pictures, kept for the game once made: level 1 the evacuation highway,
+/// 2 the dead city, 3 and above the industrial zone.
+/// </summary>
 public static class ExpeditionThumbnailLibrary
 {
     public const string Folder = "TarvenholtArt/UI/ExpeditionThumbnails/";
@@ -11,12 +15,13 @@ public static class ExpeditionThumbnailLibrary
 
     public static readonly IReadOnlyList<string> ResourceNames = new[] { "EvacuationHighway", "DeadCity", "InfectedIndustrialZone" };
 
-    private static readonly Sprite?[] Sprites = new Sprite?[3];
+    private static readonly RuntimeLocal<Sprite?[]> Made = new(() => new Sprite?[3]);
 
     public static Sprite? Get(int levelNumber)
     {
-        int slot = levelNumber <= 0 ? 0 : Math.Min(levelNumber, Sprites.Length) - 1;
-        if (Sprites[slot] is { } cached)
+        Sprite?[] sprites = Made.Value;
+        int slot = levelNumber <= 0 ? 0 : Math.Min(levelNumber, sprites.Length) - 1;
+        if (sprites[slot] is { } cached)
         {
             return cached;
         }
@@ -29,9 +34,7 @@ public static class ExpeditionThumbnailLibrary
             return null;
         }
 
-        Sprites[slot] = IconSprites.Create(texture, PixelsPerUnit, name + " expedition thumbnail");
-        return Sprites[slot];
+        sprites[slot] = IconSprites.Create(texture, PixelsPerUnit, name + " expedition thumbnail");
+        return sprites[slot];
     }
-
-    internal static void ResetForTests() => Array.Clear(Sprites);
 }

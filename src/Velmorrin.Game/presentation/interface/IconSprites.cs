@@ -11,7 +11,7 @@ internal static class IconSprites
     public static Texture2D? LoadTexture(string path) => Resources.Load<Texture2D>(path);
 
     /// <summary>
-    /// The sprite covers the whole texture with no extrusion. Sprites live for the process: the
+    /// The sprite covers the whole texture with no extrusion. Sprites live as long as their game: the
     /// platform never saves or releases them on its own, so nothing needs marking.
     /// </summary>
     public static Sprite Create(Texture2D texture, float pixelsPerUnit, string name) =>

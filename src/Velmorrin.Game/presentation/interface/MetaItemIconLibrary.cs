@@ -1,3 +1,4 @@
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 
@@ -5,14 +6,15 @@ namespace Velmorrin.Game.Presentation;
 
 /// <summary>
 /// Pictures of meta items, store products and store categories: an item's own icon when it loads,
-/// else the picture of its kind (a product falls back by category and id). Misses are silent.
+/// else the picture of its kind (a product falls back by category and id). Misses are silent;
+/// what loads is kept for the game.
 /// </summary>
 public static class MetaItemIconLibrary
 {
     public const string Folder = "TarvenholtArt/UI/MetaIcons/";
     private const float PixelsPerUnit = 256f;
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly RuntimeLocal<Dictionary<string, Sprite>> Made = new(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
 
     public static Sprite? Get(MetaContentDefinition? definition)
     {
@@ -73,8 +75,6 @@ public static class MetaItemIconLibrary
         _ => null,
     };
 
-    internal static void ResetForTests() => Cache.Clear();
-
     private static Sprite? Load(string? name)
     {
         if (string.IsNullOrEmpty(name))
@@ -82,7 +82,8 @@ public static class MetaItemIconLibrary
             return null;
         }
 
-        if (Cache.TryGetValue(name, out Sprite? cached))
+        Dictionary<string, Sprite> cache = Made.Value;
+        if (cache.TryGetValue(name, out Sprite? cached))
         {
             return cached;
         }
@@ -94,7 +95,7 @@ public static class MetaItemIconLibrary
         }
 
         Sprite sprite = IconSprites.Create(texture, PixelsPerUnit, name + " meta icon");
-        Cache[name] = sprite;
+        cache[name] = sprite;
         return sprite;
     }
 }

@@ -25,10 +25,10 @@ public sealed class MobileTextReadability : Component
     private readonly List<int> gone = new();
     private float refreshTimer;
 
-    /// <summary>How many texts have a target now (for tests and diagnostics).</summary>
+    /// <summary>How many texts the service keeps a target for; those gone with their scene are forgotten.</summary>
     internal int TargetCount => targetSizes.Count;
 
-    [StartupHook(StartupPhase.AfterFirstScene)]
+    /// <summary>Makes the readability service unless one exists (also on an inactive object).</summary>
     public static void Install()
     {
         if (SceneObject.FindFirst<MobileTextReadability>(includeInactive: true).IsAlive())

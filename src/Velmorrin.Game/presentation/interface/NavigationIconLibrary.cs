@@ -1,36 +1,26 @@
 using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 
 namespace Velmorrin.Game.Presentation;
 
-/// <summary>The base camp navigation bar's icons, made on first use and kept for the process.</summary>
+/// <summary>The base camp navigation bar's icons, made on first use and kept for the game.</summary>
 public static class NavigationIconLibrary
 {
     public const string Folder = "TarvenholtArt/UI/NavigationIcons/";
     private const float PixelsPerUnit = 256f;
 
-    private static Sprite? construction;
-    private static Sprite? shop;
-    private static Sprite? mainMenu;
-    private static Sprite? expedition;
+    private static readonly RuntimeLocal<Sprite?[]> Icons = new(() => new Sprite?[4]);
 
     /// <summary>A missing icon is looked up (and logged) again on every call.</summary>
     public static Sprite? Get(NavigationIconType type) => type switch
     {
-        NavigationIconType.Construction => construction ??= Load("Construction"),
-        NavigationIconType.Shop => shop ??= Load("Shop"),
-        NavigationIconType.MainMenu => mainMenu ??= Load("MainMenu"),
-        NavigationIconType.Expedition => expedition ??= Load("Expedition"),
+        NavigationIconType.Construction => Icons.Value[0] ??= Load("Construction"),
+        NavigationIconType.Shop => Icons.Value[1] ??= Load("Shop"),
+        NavigationIconType.MainMenu => Icons.Value[2] ??= Load("MainMenu"),
+        NavigationIconType.Expedition => Icons.Value[3] ??= Load("Expedition"),
         _ => null,
     };
-
-    internal static void ResetForTests()
-    {
-        construction = null;
-        shop = null;
-        mainMenu = null;
-        expedition = null;
-    }
 
     private static Sprite? Load(string name)
     {

@@ -1,36 +1,26 @@
 using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 
 namespace Velmorrin.Game.Presentation;
 
-/// <summary>Gold, diamond, wood and steel icons, made on first use and kept for the process.</summary>
+/// <summary>Gold, diamond, wood and steel icons, made on first use and kept for the game.</summary>
 public static class ResourceIconLibrary
 {
     public const string Folder = "TarvenholtArt/UI/ResourceIcons/";
     private const float PixelsPerUnit = 256f;
 
-    private static Sprite? gold;
-    private static Sprite? diamonds;
-    private static Sprite? wood;
-    private static Sprite? steel;
+    private static readonly RuntimeLocal<Sprite?[]> Icons = new(() => new Sprite?[4]);
 
     /// <summary>A missing icon is looked up (and logged) again on every call.</summary>
     public static Sprite? Get(ResourceIconType type) => type switch
     {
-        ResourceIconType.Gold => gold ??= Load("Gold"),
-        ResourceIconType.Diamonds => diamonds ??= Load("Diamonds"),
-        ResourceIconType.Wood => wood ??= Load("Wood"),
-        ResourceIconType.Steel => steel ??= Load("Steel"),
+        ResourceIconType.Gold => Icons.Value[0] ??= Load("Gold"),
+        ResourceIconType.Diamonds => Icons.Value[1] ??= Load("Diamonds"),
+        ResourceIconType.Wood => Icons.Value[2] ??= Load("Wood"),
+        ResourceIconType.Steel => Icons.Value[3] ??= Load("Steel"),
         _ => null,
     };
-
-    internal static void ResetForTests()
-    {
-        gold = null;
-        diamonds = null;
-        wood = null;
-        steel = null;
-    }
 
     private static Sprite? Load(string name)
     {

@@ -1,18 +1,23 @@
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 
 namespace Velmorrin.Game.Presentation;
 
-/// <summary>Flat symbols of the run result, the headquarters parts and the buildings; a missing one is none, silently.</summary>
+/// <summary>
+/// Flat symbols of the run result, the headquarters parts and the buildings, kept for the game
+/// once made; a missing one is none, silently.
+/// </summary>
 public static class SimpleUIIconLibrary
 {
     public const string Folder = "TarvenholtArt/UI/Simple/";
     private const float PixelsPerUnit = 100f;
 
-    private static readonly Dictionary<SimpleUIIcon, Sprite> Cache = new();
+    private static readonly RuntimeLocal<Dictionary<SimpleUIIcon, Sprite>> Made = new(() => new Dictionary<SimpleUIIcon, Sprite>());
 
     public static Sprite? Get(SimpleUIIcon icon)
     {
-        if (Cache.TryGetValue(icon, out Sprite? cached))
+        Dictionary<SimpleUIIcon, Sprite> cache = Made.Value;
+        if (cache.TryGetValue(icon, out Sprite? cached))
         {
             return cached;
         }
@@ -25,7 +30,7 @@ public static class SimpleUIIconLibrary
         }
 
         Sprite sprite = IconSprites.Create(texture, PixelsPerUnit, name);
-        Cache[icon] = sprite;
+        cache[icon] = sprite;
         return sprite;
     }
 
@@ -44,6 +49,4 @@ public static class SimpleUIIconLibrary
         SimpleUIIcon.Warehouse => "BuildingWarehouse",
         _ => "BuildingRadio",
     };
-
-    internal static void ResetForTests() => Cache.Clear();
 }

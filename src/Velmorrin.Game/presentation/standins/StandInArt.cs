@@ -72,9 +72,6 @@ public static class StandInArt
         StandInIcons.Register(registry);
     }
 
-    [StartupHook(StartupPhase.BeforeFirstScene)]
-    private static void RegisterAtStartup() => Register(GameRuntime.Require().Resources);
-
     /// <summary>One weapon per model path: the built-in table, plus the progression's Mk II model.</summary>
     internal static IEnumerable<WeaponDefinition> StandInWeapons()
     {

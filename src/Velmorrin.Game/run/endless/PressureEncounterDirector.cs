@@ -1,4 +1,5 @@
 using Velmorrin.Engine.Application;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
@@ -84,11 +85,8 @@ public sealed partial class PressureEncounterDirector : Component
     private int[] miniBossDueGroup = Array.Empty<int>();
     private bool[] miniBossSpawned = Array.Empty<bool>();
 
-    /// <summary>Diagnostics: told of every spawn, gate and boss defeat. The simulated runs log from it.</summary>
+    /// <summary>Diagnostics: told of every spawn, gate and boss defeat; the game's <see cref="PressureEncounterWatch"/> when it has one.</summary>
     public Action<PressureEncounterEvent>? Observer { get; set; }
-
-    /// <summary>Diagnostics: the observer every director takes when it is configured, so a log starts at the first frame.</summary>
-    public static Action<PressureEncounterEvent>? ObserverForNewRuns { get; set; }
 
     public float Elapsed => elapsed;
 
@@ -122,7 +120,7 @@ public sealed partial class PressureEncounterDirector : Component
         config = gameConfig;
         enemies = enemySpawner;
         gates = gateSystem;
-        Observer ??= ObserverForNewRuns;
+        Observer ??= GameRuntime.Require().Services.Get<PressureEncounterWatch>()?.Observer;
         random = new SeededRandom(owner.CreateAppearanceSeed(SeedIndex, SeedSalt));
         pacing = PressurePacing.For(owner.IsDeadCityMode);
         gateTemplate = TarvenholtDefaults.LoadGateTemplate();

@@ -26,7 +26,6 @@ internal sealed class PagesHarness : IDisposable
 
     public static PagesHarness Start(Action<IKeyValueStore>? profile = null, bool enrolled = false, Action? sceneContent = null)
     {
-        OvixBackendService.ResetForTests();
         var harness = new PagesHarness(MenuHarness.Start(
             store =>
             {
@@ -37,7 +36,7 @@ internal sealed class PagesHarness : IDisposable
             sceneContent: sceneContent));
         harness.Web.Answer("POST", ServiceHarness.Url(OvixBackendService.EventsPath), 200, "{}", times: null);
         harness.Web.Answer("GET", ServiceHarness.UncreditedUrl, 200, "{\"success\":true,\"orders\":[]}", times: null);
-        OvixBackendService.CreateAtLaunch();
+        OvixBackendService.Install();
         harness.Host.Step(2);
         return harness;
     }
@@ -64,6 +63,5 @@ internal sealed class PagesHarness : IDisposable
     public void Dispose()
     {
         M.Dispose();
-        OvixBackendService.ResetForTests();
     }
 }

@@ -52,7 +52,7 @@ internal sealed class CombatHarness : IDisposable
         host.Step();
         if (!keepSchedule)
         {
-            game.Enemies!.ClearScheduleForTests();
+            game.Enemies!.EmptyTheRoad();
         }
 
         return new CombatHarness(host, game);
@@ -114,10 +114,6 @@ internal sealed class CombatHarness : IDisposable
 
     private static void ResetStatics()
     {
-        RunEconomy.ResetForTests();
-        EnemyVariantLibrary.ResetForTests();
-        TarvenholtRunSelection.ResetForTests();
-        RuntimeGameAudio.ResetForTests();
         EjectedCasing.ResetForTests();
         ForwardProjectile.ResetForTests();
         BallisticVisualLibrary.ResetForTests();

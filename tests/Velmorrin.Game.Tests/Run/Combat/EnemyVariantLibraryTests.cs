@@ -1,15 +1,16 @@
 using System.Numerics;
 using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Run;
+using Velmorrin.Testing;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Run.Combat;
 
 public sealed class EnemyVariantLibraryTests : IDisposable
 {
-    public EnemyVariantLibraryTests() => EnemyVariantLibrary.ResetForTests();
+    private readonly TestHost host = new();
 
-    public void Dispose() => EnemyVariantLibrary.ResetForTests();
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(-1, true, null)]

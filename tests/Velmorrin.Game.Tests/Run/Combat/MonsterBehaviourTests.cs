@@ -16,7 +16,7 @@ public sealed class MonsterBehaviourTests
     public void AOneHitDeathCountsTheKillAndClearsTheBodyAway(float health, float damage)
     {
         using CombatHarness run = CombatHarness.Start();
-        EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 30f), health, boss: false);
+        EnemyUnit monster = run.Game.PlaceStanding(new Vector3(0f, 0f, 30f), health, boss: false);
 
         monster.TakeDamage(damage);
 
@@ -33,7 +33,7 @@ public sealed class MonsterBehaviourTests
     {
         using CombatHarness run = CombatHarness.Start();
         run.DisarmSquad();
-        EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 30f), 5f, boss: false);
+        EnemyUnit monster = run.Game.PlaceStanding(new Vector3(0f, 0f, 30f), 5f, boss: false);
 
         monster.TakeDamage(0f);
         monster.TakeDamage(-3f);
@@ -50,7 +50,7 @@ public sealed class MonsterBehaviourTests
         using CombatHarness run = CombatHarness.Start();
         run.Squad.AddFighters(2 - run.Squad.FighterCount);
         run.DisarmSquad();
-        EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 0.4f), 4f, boss: false);
+        EnemyUnit monster = run.Game.PlaceStanding(new Vector3(0f, 0f, 0.4f), 4f, boss: false);
 
         run.Host.Step();
         Assert.Equal(1, run.Squad.FighterCount);
@@ -73,7 +73,7 @@ public sealed class MonsterBehaviourTests
         run.Squad.AddFighters(2);
         run.DisarmSquad();
         int before = run.Squad.FighterCount;
-        EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0.3f, 0f, 0.5f), 1f, boss: false);
+        EnemyUnit monster = run.Game.PlaceStanding(new Vector3(0.3f, 0f, 0.5f), 1f, boss: false);
 
         run.Host.Step();
 
@@ -87,7 +87,7 @@ public sealed class MonsterBehaviourTests
         using CombatHarness run = CombatHarness.Start();
         run.Squad.AddFighters(9);
         run.DisarmSquad();
-        EnemyUnit boss = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 0.8f), 50f, boss: true);
+        EnemyUnit boss = run.Game.PlaceStanding(new Vector3(0f, 0f, 0.8f), 50f, boss: true);
         // Facing away from the squad: it must come round first, without moving.
         boss.Transform.Rotation = Quaternion.Identity;
         Vector3 start = boss.Transform.Position;
@@ -121,7 +121,7 @@ public sealed class MonsterBehaviourTests
         run.DisarmSquad();
         int before = run.Squad.FighterCount;
         float reach = run.Config.Enemy.contactRange * EnemyUnit.BossImpactRangeMultiplier;
-        EnemyUnit boss = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 0.5f), 50f, boss: true);
+        EnemyUnit boss = run.Game.PlaceStanding(new Vector3(0f, 0f, 0.5f), 50f, boss: true);
 
         Assert.True(run.Host.StepUntil(() => boss.IsBossAttackPending, 120));
         run.MoveSquadTo(0f, 0.5f - reach - 0.05f);
@@ -136,7 +136,7 @@ public sealed class MonsterBehaviourTests
     public void ABossDestroyedMidWindUpReleasesTheSquad()
     {
         using CombatHarness run = CombatHarness.Start();
-        EnemyUnit boss = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 0.5f), 50f, boss: true);
+        EnemyUnit boss = run.Game.PlaceStanding(new Vector3(0f, 0f, 0.5f), 50f, boss: true);
         Assert.True(run.Host.StepUntil(() => boss.IsBossAttackPending, 120));
 
         Engine.Objects.SceneObject.Destroy(boss.Owner);

@@ -107,10 +107,10 @@ public sealed class SpawnerPlacementTests
     public void AContinuePushesOnlyTheMonstersTooClose()
     {
         using CombatHarness run = CombatHarness.Start();
-        EnemyUnit near = run.Enemies.SpawnForTests(new Vector3(1f, 0f, 3f), 5f, false);
-        EnemyUnit onTheLine = run.Enemies.SpawnForTests(new Vector3(2f, 0f, 12f), 5f, false);
-        EnemyUnit far = run.Enemies.SpawnForTests(new Vector3(-1f, 0f, 30f), 5f, false);
-        EnemyUnit alsoNear = run.Enemies.SpawnForTests(new Vector3(0.5f, 0f, -4f), 5f, false);
+        EnemyUnit near = run.Game.PlaceStanding(new Vector3(1f, 0f, 3f), 5f, false);
+        EnemyUnit onTheLine = run.Game.PlaceStanding(new Vector3(2f, 0f, 12f), 5f, false);
+        EnemyUnit far = run.Game.PlaceStanding(new Vector3(-1f, 0f, 30f), 5f, false);
+        EnemyUnit alsoNear = run.Game.PlaceStanding(new Vector3(0.5f, 0f, -4f), 5f, false);
 
         run.Enemies.PushActiveEnemiesAhead(12f);
 
@@ -124,7 +124,7 @@ public sealed class SpawnerPlacementTests
     public void ASegmentOfLengthZeroTestsOnlyItsStart()
     {
         using CombatHarness run = CombatHarness.Start();
-        EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 10f), 5f, false);
+        EnemyUnit monster = run.Game.PlaceStanding(new Vector3(0f, 0f, 10f), 5f, false);
         float r = monster.ProjectileHitRadius;
 
         Assert.True(run.Enemies.TryGetProjectileTarget(new Vector3(r - 0.01f, 1f, 10f), new Vector3(r - 0.01f, 1f, 10f), null, out EnemyUnit? hit, out float distance));
@@ -137,9 +137,9 @@ public sealed class SpawnerPlacementTests
     public void TheNearestMonsterAlongTheShotIsHitAndTheIgnoredAreSkipped()
     {
         using CombatHarness run = CombatHarness.Start();
-        EnemyUnit far = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 14f), 5f, false);
-        EnemyUnit near = run.Enemies.SpawnForTests(new Vector3(0.3f, 0f, 11f), 5f, false);
-        EnemyUnit twin = run.Enemies.SpawnForTests(new Vector3(-0.3f, 0f, 11f), 5f, false);
+        EnemyUnit far = run.Game.PlaceStanding(new Vector3(0f, 0f, 14f), 5f, false);
+        EnemyUnit near = run.Game.PlaceStanding(new Vector3(0.3f, 0f, 11f), 5f, false);
+        EnemyUnit twin = run.Game.PlaceStanding(new Vector3(-0.3f, 0f, 11f), 5f, false);
 
         Assert.True(run.Enemies.TryGetProjectileTarget(new Vector3(0f, 1f, 9f), new Vector3(0f, 1f, 20f), null, out EnemyUnit? hit, out float distance));
         // Two at the same distance: the later spawned wins.
@@ -160,7 +160,7 @@ public sealed class SpawnerPlacementTests
         var random = new SeededRandom(monsters);
         for (int i = 0; i < monsters; i++)
         {
-            run.Enemies.SpawnForTests(new Vector3(random.Range(-5f, 5f), 0f, random.Range(5f, 400f)), 5f, i % 7 == 0);
+            run.Game.PlaceStanding(new Vector3(random.Range(-5f, 5f), 0f, random.Range(5f, 400f)), 5f, i % 7 == 0);
         }
 
         // A few dead ones stay in the list until the next prune.

@@ -125,6 +125,7 @@ public sealed class SpawnerScheduleTests
         using CombatHarness run = CombatHarness.Start();
         run.Config.Enemy.maxActiveEnemies = 3;
         run.Enemies.ScheduleMissionNode(new MissionNode { kind = MissionNodeKind.Enemy, distance = 30f, count = 5, parameters = new MissionSpawnParameters { health = 40f, speed = 0.01f } }, false);
+        ScheduledWave wave = run.Enemies.ScheduledWaves[^1];
 
         run.Host.Step();
         Assert.Equal(3, run.Enemies.AliveCount);
@@ -136,7 +137,7 @@ public sealed class SpawnerScheduleTests
         run.Host.Step();
         Assert.Equal(3, run.Enemies.AliveCount);
         Assert.Equal(4, run.Enemies.RemainingCount);
-        Assert.Equal(1, run.Enemies.ScheduledWaves[0].remaining);
+        Assert.Equal(1, wave.remaining);
 
         // A refused endless group spawns nothing; a boss ignores the cap.
         Assert.False(run.Enemies.TrySpawnPressureGroup(4, 5f, 1f, 60f));
@@ -151,15 +152,16 @@ public sealed class SpawnerScheduleTests
         using CombatHarness run = CombatHarness.Start();
         Assert.Equal(0, run.Enemies.RemainingCount);
         Assert.Equal(float.PositiveInfinity, run.Enemies.BossPositionZ);
+        int emptied = run.Enemies.ScheduledWaves.Count;
         run.Enemies.ScheduleMissionNode(new MissionNode { kind = MissionNodeKind.Enemy, distance = 500f, count = 6 }, false);
         run.Enemies.ScheduleMissionNode(new MissionNode { kind = MissionNodeKind.Boss, distance = 520f }, false);
         run.Enemies.ScheduleMissionNode(new MissionNode { kind = MissionNodeKind.Bonus, distance = 520f }, false);
         run.Enemies.ScheduleMissionNode(null, false);
         Assert.True(run.Enemies.TrySpawnPressureGroup(2, 5f, 1f, 60f));
 
-        Assert.Equal(2, run.Enemies.ScheduledWaves.Count);
+        Assert.Equal(emptied + 2, run.Enemies.ScheduledWaves.Count);
         Assert.Equal(9, run.Enemies.RemainingCount);
-        Assert.Equal(30001, run.Enemies.ScheduledWaves[1].index);
+        Assert.Equal(30000 + emptied + 1, run.Enemies.ScheduledWaves[^1].index);
         Assert.Equal(float.PositiveInfinity, run.Enemies.BossPositionZ);
 
         run.Enemies.ScheduleMissionNode(new MissionNode { kind = MissionNodeKind.Enemy, distance = 500f, count = int.MaxValue }, false);

@@ -108,7 +108,7 @@ public sealed class WeaponTests
         using CombatHarness run = CombatHarness.Start();
         run.ClearGates();
         run.DisarmSquad();
-        var monsters = Enumerable.Range(0, 4).Select(i => run.Enemies.SpawnForTests(new Vector3(0f, 0f, 6f + (3f * i)), 100f, false)).ToList();
+        var monsters = Enumerable.Range(0, 4).Select(i => run.Game.PlaceStanding(new Vector3(0f, 0f, 6f + (3f * i)), 100f, false)).ToList();
 
         ForwardProjectile shot = Fire(run, new Vector3(0f, 1f, 2f), damage: 10f, penetration: penetration)!;
         run.Host.Step(120);
@@ -127,7 +127,7 @@ public sealed class WeaponTests
         var gates = Enumerable.Range(0, 2)
             .Select(i => run.Game.Gates!.SpawnRuntimeGate(GateFixtures.Definition(GateRewardType.Gold, hitPoints: 50f), 1, 8f + (6f * i))!)
             .ToList();
-        EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0f, 0f, 20f), 100f, false);
+        EnemyUnit monster = run.Game.PlaceStanding(new Vector3(0f, 0f, 20f), 100f, false);
 
         ForwardProjectile shot = Fire(run, new Vector3(0f, 1f, 2f), damage: 4f, penetration: 1, gateMultiplier: 1.5f)!;
         run.Host.Step(120);
@@ -143,7 +143,7 @@ public sealed class WeaponTests
         using CombatHarness run = CombatHarness.Start();
         run.ClearGates();
         run.DisarmSquad();
-        EnemyUnit monster = run.Enemies.SpawnForTests(new Vector3(0.4f, 0f, 8f), 1f, false);
+        EnemyUnit monster = run.Game.PlaceStanding(new Vector3(0.4f, 0f, 8f), 1f, false);
 
         Fire(run, new Vector3(0f, 1f, 2f), damage: 0.2f);
         run.Host.Step(60);

@@ -28,15 +28,8 @@ internal sealed class EndlessRun : IDisposable
     {
         // Observed from its configuration on, so the first frame's spawns are in the log too.
         var events = new List<PressureEncounterEvent>();
-        PressureEncounterDirector.ObserverForNewRuns = events.Add;
-        try
-        {
-            return new EndlessRun(RunHarness.Start(scene, profile, seed: seed, withArt: true), events);
-        }
-        finally
-        {
-            PressureEncounterDirector.ObserverForNewRuns = null;
-        }
+        RunHarness run = RunHarness.Start(scene, profile, seed: seed, withArt: true, services: runtime => runtime.Services.Set(new PressureEncounterWatch(events.Add)));
+        return new EndlessRun(run, events);
     }
 
     public IEnumerable<PressureEncounterEvent> Of(PressureEncounterEventKind kind) => Events.Where(e => e.Kind == kind);

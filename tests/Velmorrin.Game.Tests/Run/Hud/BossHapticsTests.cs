@@ -14,7 +14,7 @@ public sealed class BossHapticsTests
         using RunHarness run = RunHarness.Start();
         // The game clock stands still (the pause overlay is not open), so nothing moves while the HUD counts.
         Clock.TimeScale = 0f;
-        EnemyUnit boss = run.Enemies.SpawnForTests(new Vector3(0f, 0f, run.Game.PlayerZ + 4f), 500f, boss: true);
+        EnemyUnit boss = run.Game.PlaceStanding(new Vector3(0f, 0f, run.Game.PlayerZ + 4f), 500f, boss: true);
 
         run.Host.Step();
         Assert.Equal(1, Vibrations(run));
@@ -35,7 +35,7 @@ public sealed class BossHapticsTests
 
         SceneObject.Destroy(boss.Owner);
         run.Host.Step();
-        run.Enemies.SpawnForTests(new Vector3(0f, 0f, run.Game.PlayerZ + 8f), 500f, boss: true);
+        run.Game.PlaceStanding(new Vector3(0f, 0f, run.Game.PlayerZ + 8f), 500f, boss: true);
         run.Host.Step();
         Assert.Equal(5, Vibrations(run));
         Clock.TimeScale = 1f;
@@ -46,7 +46,7 @@ public sealed class BossHapticsTests
     {
         using RunHarness run = RunHarness.Start();
         run.Game.Hud!.OpenPause();
-        run.Enemies.SpawnForTests(new Vector3(0f, 0f, run.Game.PlayerZ + 4f), 500f, boss: true);
+        run.Game.PlaceStanding(new Vector3(0f, 0f, run.Game.PlayerZ + 4f), 500f, boss: true);
         run.Host.StepSeconds(1f);
         Assert.Equal(0, Vibrations(run));
 

@@ -6,17 +6,15 @@ using Kind = Velmorrin.Game.Run.PressureEncounterEventKind;
 
 namespace Velmorrin.Game.Tests.Run.Simulation;
 
-public sealed class EvacuationSimulationTests : IDisposable
+public sealed class EvacuationSimulationTests
 {
     private readonly ITestOutputHelper output;
 
     public EvacuationSimulationTests(ITestOutputHelper output)
     {
         this.output = output;
-        ResetStatics();
     }
 
-    public void Dispose() => ResetStatics();
 
     [Fact]
     public void TenMinutesOnTheEvacuationRoadFollowThePacingAndReplayForTheSameSeed()
@@ -62,21 +60,12 @@ public sealed class EvacuationSimulationTests : IDisposable
 
     private static List<PressureEncounterEvent> Play(int seed)
     {
-        ResetStatics();
-        TarvenholtRunSelection.SelectLevel(1);
         var events = new List<PressureEncounterEvent>();
-        PressureEncounterDirector.ObserverForNewRuns = events.Add;
         using var run = new RunSimulation(OvixSceneCatalog.EvacuationPressure, seed, new RunBotDriver { Invulnerable = true }, frameDelta: FrameDelta);
+        run.Host.Runtime.Services.Set(new PressureEncounterWatch(events.Add));
+        TarvenholtRunSelection.SelectLevel(1);
         run.Step();
-        PressureEncounterDirector.ObserverForNewRuns = null;
         run.StepUntil(() => run.Game.PressureDirector!.Elapsed >= 600f, 7_000);
         return events;
-    }
-
-    private static void ResetStatics()
-    {
-        RunEconomy.ResetForTests();
-        EnemyVariantLibrary.ResetForTests();
-        TarvenholtRunSelection.ResetForTests();
     }
 }

@@ -6,17 +6,15 @@ using Xunit.Abstractions;
 
 namespace Velmorrin.Game.Tests.Run.Simulation;
 
-public sealed class MissionSimulationTests : IDisposable
+public sealed class MissionSimulationTests
 {
     private readonly ITestOutputHelper output;
 
     public MissionSimulationTests(ITestOutputHelper output)
     {
         this.output = output;
-        ResetStatics();
     }
 
-    public void Dispose() => ResetStatics();
 
     public static TheoryData<int> CampaignMissions()
     {
@@ -32,8 +30,8 @@ public sealed class MissionSimulationTests : IDisposable
     [Fact]
     public void TheBotPlaysTheTutorialThroughItsCuesToTheFoundingCost()
     {
-        TarvenholtRunSelection.SelectInitialTutorial();
         using var run = new RunSimulation(OvixSceneCatalog.CampaignHighway, 11, new RunBotDriver(), FrameDelta);
+        TarvenholtRunSelection.SelectInitialTutorial();
         var shown = new List<TutorialCue>();
         run.Step();
         MissionRuntimeController runtime = run.Game.MissionRuntime!;
@@ -63,8 +61,8 @@ public sealed class MissionSimulationTests : IDisposable
     [MemberData(nameof(CampaignMissions))]
     public void EachCampaignMissionCanBePlayedToItsEnd(int number)
     {
-        TarvenholtRunSelection.SelectMission(number);
         using var run = new RunSimulation(OvixSceneCatalog.CampaignHighway, 11, new RunBotDriver { Invulnerable = true }, FrameDelta);
+        TarvenholtRunSelection.SelectMission(number);
         run.Step();
         MissionDefinition mission = run.Game.Mission!;
         bool ended = run.StepUntil(() => run.Game.IsRunEnded, 12_000);
@@ -75,11 +73,4 @@ public sealed class MissionSimulationTests : IDisposable
     }
 
     private const float FrameDelta = 0.1f;
-
-    private static void ResetStatics()
-    {
-        RunEconomy.ResetForTests();
-        EnemyVariantLibrary.ResetForTests();
-        TarvenholtRunSelection.ResetForTests();
-    }
 }

@@ -1,11 +1,18 @@
+using System.Collections.Concurrent;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Rendering;
 
 namespace Velmorrin.Game.Presentation.StandIns;
 
-/// <summary>Registers a generated texture at every icon and thumbnail path the sprite libraries load.</summary>
+/// <summary>
+/// Registers a generated texture at every icon and thumbnail path the sprite libraries load.
+/// Each picture is painted once per process: painting takes a moment, the result never changes,
+/// and every game may share it.
+/// </summary>
 internal static class StandInIcons
 {
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Painted = new(StringComparer.Ordinal);
+
     private static readonly (string Name, Action<IconCanvas> Paint)[] ResourceIcons =
     {
         ("Gold", IconGlyphs.Gold), ("Diamonds", IconGlyphs.Diamonds), ("Wood", IconGlyphs.Wood), ("Steel", IconGlyphs.Steel),
@@ -51,7 +58,7 @@ internal static class StandInIcons
         Add(registry, MetaItemIconLibrary.Folder, MetaIcons);
         foreach ((string name, Func<Texture2D> paint) in Thumbnails)
         {
-            registry.Register(ExpeditionThumbnailLibrary.Folder + name, () => paint());
+            registry.Register(ExpeditionThumbnailLibrary.Folder + name, () => Once(ExpeditionThumbnailLibrary.Folder + name, paint));
         }
     }
 
@@ -59,7 +66,9 @@ internal static class StandInIcons
     {
         foreach ((string name, Action<IconCanvas> paint) in icons)
         {
-            registry.Register(folder + name, () => IconGlyphs.Draw(name, paint));
+            registry.Register(folder + name, () => Once(folder + name, () => IconGlyphs.Draw(name, paint)));
         }
     }
+
+    private static Texture2D Once(string path, Func<Texture2D> paint) => Painted.GetOrAdd(path, _ => new Lazy<Texture2D>(paint)).Value;
 }

@@ -1,15 +1,16 @@
 using System.Globalization;
+using Velmorrin.Desktop.Hosting;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Hosting;
 
-namespace Velmorrin.Desktop.Hosting;
+namespace Velmorrin.Desktop.Tools;
 
 /// <summary>
-/// For the kill test (--count-frames): counts every frame in the store and saves it, so the
-/// game saves as often as it can; a count is logged only once saved, so every logged count is
-/// one the store acknowledged.
+/// The diagnostic --count-frames: counts every frame in the profile and saves it, so the game
+/// saves as often as it can; a count is logged only once saved, so every logged count is one the
+/// store acknowledged. Killing the game at any moment then shows whether a save can be lost.
 /// </summary>
-internal sealed class FrameCounter : IDesktopFrameService
+internal sealed class SaveEveryFrame : IDesktopFrameService
 {
     public const string Key = "velmorrin.desktop.frame-count";
 
