@@ -40,7 +40,7 @@ public static class Program
 
         if (options.Benchmark is not null)
         {
-            return EngineBenchmark.Run(options.Benchmark);
+            return EngineBenchmark.Run(options.Benchmark, options.Frames);
         }
 
         var clock = new ProcessClock();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Security.Cryptography;
 using Raylib_cs;
@@ -25,6 +26,7 @@ public sealed partial class DesktopHost : IDisposable
     // clock follows them too: the splash and other real-time waits take the same frames each run.
     private readonly ManualRealTime? captureTime;
     private readonly List<IDesktopFrameService> frameServices = new();
+    private readonly List<IDesktopFrameService> lateFrameServices = new();
     private readonly List<IScreenLayer> screenLayers = new();
     private int appliedFrameRate = -1;
     private bool appliedVSync;
@@ -50,7 +52,13 @@ public sealed partial class DesktopHost : IDisposable
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>The split of the last finished frame.</summary>
+    public FrameTimings LastFrame { get; private set; }
+
     public void AddFrameService(IDesktopFrameService service) => frameServices.Add(service);
+
+    /// <summary>A service that runs after the ones the composition installs (so its keys win over the devices').</summary>
+    public void AddLateFrameService(IDesktopFrameService service) => lateFrameServices.Add(service);
 
     public void AddScreenLayer(IScreenLayer layer) => screenLayers.Add(layer);
 
@@ -65,6 +73,8 @@ public sealed partial class DesktopHost : IDisposable
         using var renderer = new SceneRenderer(Textures);
         DesktopComposition.InstallRuntimeServices(Runtime, options);
         DesktopComposition.InstallFrameServices(this, options);
+        frameServices.AddRange(lateFrameServices);
+        lateFrameServices.Clear();
         DesktopComposition.InstallScreenLayers(this, options);
         Runtime.Start(chooseFirstScene, gameAssemblies);
         Log.Info($"Started in scene '{Runtime.Scenes.ActiveSceneName}'.");
@@ -73,6 +83,7 @@ public sealed partial class DesktopHost : IDisposable
         clock.TakeFrameDelta();
         while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested)
         {
+            long start = Stopwatch.GetTimestamp();
             bool last = options.Frames is int limit && FramesDrawn + 1 >= limit;
             ApplyFramePacing();
             TrackWindowSize();
@@ -81,15 +92,20 @@ public sealed partial class DesktopHost : IDisposable
             PollInput();
             Runtime.Frame(delta);
             UpdateAudio();
+            long logic = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.DrawFrame(Runtime);
+            long scene = Stopwatch.GetTimestamp();
             DrawScreenLayers();
             if (last && options.Screenshot is not null)
             {
                 screenshotSaved = Screenshot.Save(options.Screenshot);
             }
 
+            long layers = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            long end = Stopwatch.GetTimestamp();
+            LastFrame = new FrameTimings(logic - start, scene - logic, layers - scene, end - layers, end - start, renderer.Stats);
             FramesDrawn++;
             if (last)
             {

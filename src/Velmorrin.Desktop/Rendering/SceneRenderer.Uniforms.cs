@@ -110,6 +110,8 @@ internal sealed partial class SceneRenderer
         }
 
         Raylib.DrawMesh(gpu, drawMaterial, Matrix4x4.Identity);
+        stats.Draws++;
+        stats.Triangles += gpu.TriangleCount;
     }
 
     private void SetMaterialUniforms(Vector4 color, Vector3 emission, int unlit, int alphaOnly)

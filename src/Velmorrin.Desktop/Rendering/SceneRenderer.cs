@@ -33,6 +33,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
     private Raylib_cs.Material drawMaterial;
+    private RenderStats stats;
     private int frames;
 
     public SceneRenderer(GpuTextures textures)
@@ -44,9 +45,13 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public GpuTextures Textures { get; }
 
+    /// <summary>What the last <see cref="DrawFrame"/> drew.</summary>
+    public RenderStats Stats => stats;
+
     /// <summary>Draws every camera of the runtime; call between BeginDrawing and the interface.</summary>
     public void DrawFrame(GameRuntime runtime)
     {
+        stats.Clear();
         RenderRegistry registry = runtime.Rendering;
         IReadOnlyList<EngineCamera> requests = registry.RenderRequests;
         for (int i = 0; i < requests.Count; i++)
