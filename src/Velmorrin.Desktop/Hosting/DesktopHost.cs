@@ -55,6 +55,12 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>The split of the last finished frame.</summary>
     public FrameTimings LastFrame { get; private set; }
 
+    /// <summary>
+    /// Waits for the card after the 3D cameras and after the screen layers, so the split shows
+    /// where drawing time goes (a software renderer otherwise rasterises everything in the swap).
+    /// </summary>
+    public bool FinishEachPhase { get; set; }
+
     public void AddFrameService(IDesktopFrameService service) => frameServices.Add(service);
 
     /// <summary>A service that runs after the ones the composition installs (so its keys win over the devices').</summary>
@@ -95,8 +101,10 @@ public sealed partial class DesktopHost : IDisposable
             long logic = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.DrawFrame(Runtime);
+            FinishPhase();
             long scene = Stopwatch.GetTimestamp();
             DrawScreenLayers();
+            FinishPhase();
             if (last && options.Screenshot is not null)
             {
                 screenshotSaved = Screenshot.Save(options.Screenshot);
@@ -152,6 +160,15 @@ public sealed partial class DesktopHost : IDisposable
         foreach (IDesktopFrameService service in frameServices)
         {
             service.AfterFrame(Runtime);
+        }
+    }
+
+    private void FinishPhase()
+    {
+        if (FinishEachPhase)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlInfo.Finish();
         }
     }
 

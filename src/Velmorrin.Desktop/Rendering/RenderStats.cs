@@ -9,9 +9,13 @@ public struct RenderStats
     /// <summary>Triangles drawn, every instance counted.</summary>
     public long Triangles;
 
-    public void Clear()
-    {
-        Draws = 0;
-        Triangles = 0;
-    }
+    /// <summary>Renderers drawn, and those left out: outside the view, or too small to see.</summary>
+    public int Instances;
+
+    public int Culled;
+
+    /// <summary>Stopwatch ticks spent collecting the draw lists (the managed side of the 3D).</summary>
+    public long CollectTicks;
+
+    public void Clear() => this = default;
 }

@@ -22,6 +22,7 @@ internal sealed class DrawBenchmarkDriver : IDesktopFrameService
     private int caseIndex;
     private int frameInCase;
     private bool sawRunActive;
+    private TimeSpan processorAtStart;
 
     public DrawBenchmarkDriver(DesktopHost host, IReadOnlyList<DrawCase> cases)
     {
@@ -58,6 +59,11 @@ internal sealed class DrawBenchmarkDriver : IDesktopFrameService
         frameInCase++;
         GameFlowController? game = driver.Game;
         sawRunActive |= game?.IsRunActive == true;
+        if (frameInCase == run.WarmUpFrames + 1)
+        {
+            processorAtStart = ProcessorTime();
+        }
+
         if (frameInCase > run.WarmUpFrames + 1)
         {
             sample.Add(host.LastFrame);
@@ -67,6 +73,7 @@ internal sealed class DrawBenchmarkDriver : IDesktopFrameService
         int measured = run.Tutorial ? TutorialFrameCap : run.MeasuredFrames;
         if (sample.Count >= measured || tutorialOver)
         {
+            sample.ProcessorTime = ProcessorTime() - processorAtStart;
             sample.Fighters = game?.Squad?.FighterCount ?? 0;
             sample.Monsters = game?.Enemies?.AliveCount ?? 0;
             Results.Add(sample);
@@ -83,6 +90,12 @@ internal sealed class DrawBenchmarkDriver : IDesktopFrameService
 
     public void Dispose()
     {
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 
     private static RunBotDriver NewDriver(DrawCase run) =>

@@ -18,6 +18,12 @@ internal sealed class DrawSample
 
     public int Monsters { get; set; }
 
+    /// <summary>Processor time of all the program's threads (the software rasteriser's included) over the measured frames.</summary>
+    public TimeSpan ProcessorTime { get; set; }
+
+    /// <summary>Processor milliseconds a frame: the work done, whatever else the machine runs.</summary>
+    public double ProcessorMs => frames.Count == 0 ? 0 : ProcessorTime.TotalMilliseconds / frames.Count;
+
     public void Add(FrameTimings frame) => frames.Add(frame);
 
     public double MeanMs => Mean(f => f.Total);
@@ -55,6 +61,12 @@ internal sealed class DrawSample
     public double Draws => frames.Average(f => f.Drawn.Draws);
 
     public double Triangles => frames.Average(f => (double)f.Drawn.Triangles);
+
+    public double Instances => frames.Average(f => f.Drawn.Instances);
+
+    public double Culled => frames.Average(f => f.Drawn.Culled);
+
+    public double CollectMs => Mean(f => f.Drawn.CollectTicks);
 
     public double LogicMs => Mean(f => f.Logic);
 
