@@ -150,6 +150,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The world matrix and its version in one confirmation, for the renderer's per-part read.</summary>
+    internal Matrix4x4 GetLocalToWorld(out int version)
+    {
+        Matrix4x4 world = LocalToWorld;
+        version = worldVersion;
+        return world;
+    }
+
     /// <summary>Chain confirmations on this thread since it started, for tests of how far a change reaches.</summary>
     internal static long ConfirmVisits => confirmVisits;
 

@@ -8,7 +8,7 @@ namespace Velmorrin.Engine.Rendering;
 public sealed class DrawKeys
 {
     private readonly Dictionary<(Mesh Mesh, DrawState State), DrawKey> keys = new();
-    private readonly List<(Mesh, DrawState)> stale = new();
+    private readonly List<(Mesh, DrawState)> stale = new(64);
 
     public int Count => keys.Count;
 

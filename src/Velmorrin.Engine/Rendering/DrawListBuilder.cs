@@ -17,6 +17,13 @@ public sealed class DrawListBuilder
     /// <summary>Meshes of at most this many vertices are written into streams rather than instanced.</summary>
     public const int StreamedVertices = 64;
 
+    /// <summary>
+    /// A larger mesh goes into a stream too while all its instances in the view have no more than
+    /// this many vertices together: writing them costs less than a draw of its own (a road
+    /// segment's baked mesh, the ground).
+    /// </summary>
+    public const int StreamedBatchVertices = 4096;
+
     // Near batches first: a software rasteriser then skips shading what they hide (the ground under the road).
     private static readonly Comparison<OpaqueEntry> ByQueueNearFirst = (a, b) =>
     {
@@ -44,11 +51,12 @@ public sealed class DrawListBuilder
 
     private static long passes;
 
-    private readonly List<DrawKey> opaque = new();
-    private readonly List<TransparentItem> transparent = new();
-    private readonly List<OpaqueEntry> entries = new();
-    private readonly Dictionary<DrawState, DrawStream> openStreams = new();
-    private readonly List<DrawStream> streams = new();
+    // Sized for a crowded frame, so growing them is rare once a run is under way.
+    private readonly List<DrawKey> opaque = new(256);
+    private readonly List<TransparentItem> transparent = new(256);
+    private readonly List<OpaqueEntry> entries = new(256);
+    private readonly Dictionary<DrawState, DrawStream> openStreams = new(32);
+    private readonly List<DrawStream> streams = new(32);
     private int streamsUsed;
     private int passesSinceSweep;
 
@@ -81,7 +89,7 @@ public sealed class DrawListBuilder
                 continue;
             }
 
-            Bounds bounds = renderer.WorldBounds;
+            Bounds bounds = renderer.DrawBounds(mesh, out Matrix4x4 world);
             if (!frustum.Sees(bounds))
             {
                 list.Culled++;
@@ -107,13 +115,12 @@ public sealed class DrawListBuilder
             }
 
             DrawKey key = renderer.KeyFor(keys, mesh, material);
-            DrawSurface surface = renderer.Surface;
-            var instance = new DrawInstance(renderer.Transform.LocalToWorld, surface.Color, surface.Emission);
+            DrawSurface surface = renderer.KeyedSurface;
             float distance = Vector3.DistanceSquared(bounds.Center, eye);
             key.LastUsed = pass;
             if (key.State.Transparent)
             {
-                transparent.Add(new TransparentItem(key, instance, distance, i));
+                transparent.Add(new TransparentItem(key, new DrawInstance(world, surface.Color, surface.Emission), distance, i));
                 continue;
             }
 
@@ -125,7 +132,7 @@ public sealed class DrawListBuilder
                     key.Stream = StreamFor(key.State, mesh, distance);
                 }
 
-                key.Stream.Add(mesh, instance.Model, instance.Color, instance.Emission, distance);
+                key.Stream.Add(mesh, world, surface.Color, surface.Emission, distance);
                 continue;
             }
 
@@ -140,7 +147,7 @@ public sealed class DrawListBuilder
             }
 
             key.Nearest = MathF.Min(key.Nearest, distance);
-            key.Add(instance);
+            key.Add(new DrawInstance(world, surface.Color, surface.Emission));
         }
 
         AddOpaque(list);
@@ -180,6 +187,18 @@ public sealed class DrawListBuilder
         for (int i = 0; i < opaque.Count; i++)
         {
             DrawKey key = opaque[i];
+            Mesh mesh = key.Mesh;
+            if ((long)key.Count * mesh.Vertices.Length <= StreamedBatchVertices)
+            {
+                for (int k = 0; k < key.Count; k++)
+                {
+                    ref readonly DrawInstance instance = ref key.Instances[k];
+                    StreamFor(key.State, mesh, key.Nearest).Add(mesh, instance.Model, instance.Color, instance.Emission, key.Nearest);
+                }
+
+                continue;
+            }
+
             entries.Add(new OpaqueEntry(key, null, key.State.Queue, key.Nearest, i));
         }
 

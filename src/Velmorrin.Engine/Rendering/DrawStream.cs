@@ -67,21 +67,22 @@ public sealed class DrawStream
         bool ownColors = colors.Length == source.Length;
         bool ownUv = uv.Length == source.Length;
         int first = VertexCount;
-        for (int i = 0; i < source.Length; i++)
+        // Normals go out unscaled: the shader makes them unit length per vertex anyway.
+        Span<StreamVertex> written = vertices.AsSpan(first, source.Length);
+        for (int i = 0; i < written.Length; i++)
         {
-            ref StreamVertex v = ref vertices[first + i];
+            ref StreamVertex v = ref written[i];
             v.Position = Vector3.Transform(source[i], pose);
-            Vector3 n = ownNormals ? Vector3.TransformNormal(normals[i] * axes, pose) : Vector3.UnitY;
-            float length = n.LengthSquared();
-            v.Normal = length > 1E-20f ? n / MathF.Sqrt(length) : Vector3.UnitY;
+            v.Normal = ownNormals ? Vector3.TransformNormal(normals[i] * axes, pose) : Vector3.UnitY;
             v.Uv = ownUv ? uv[i] : Vector2.Zero;
             v.Color = ownColors ? Tint(colors[i], color) : tint;
             v.Emission = glow;
         }
 
-        for (int i = 0; i < triangles.Length; i++)
+        Span<ushort> added = indices.AsSpan(IndexCount, triangles.Length);
+        for (int i = 0; i < added.Length; i++)
         {
-            indices[IndexCount + i] = (ushort)(first + triangles[i]);
+            added[i] = (ushort)(first + triangles[i]);
         }
 
         VertexCount += source.Length;

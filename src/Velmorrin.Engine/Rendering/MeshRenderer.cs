@@ -113,18 +113,12 @@ public sealed class MeshRenderer : Component, ILiveSlot
                 return new Bounds(Transform.Position, Vector3.Zero);
             }
 
-            int transformVersion = Transform.WorldVersion;
-            if (transformVersion != boundsTransformVersion || !ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsMeshVersion)
-            {
-                worldBounds = TransformBounds(mesh.Bounds, Transform.LocalToWorld);
-                boundsTransformVersion = transformVersion;
-                boundsMesh = mesh;
-                boundsMeshVersion = mesh.Version;
-            }
-
-            return worldBounds;
+            return DrawBounds(mesh, out _);
         }
     }
+
+    /// <summary>The surface worked out by the last <see cref="KeyFor"/>, without looking again.</summary>
+    internal DrawSurface KeyedSurface => drawSurface;
 
     /// <summary>How the first material with this renderer's overrides draws; worked out again only after a change.</summary>
     public DrawSurface Surface
@@ -143,6 +137,21 @@ public sealed class MeshRenderer : Component, ILiveSlot
     }
 
     int ILiveSlot.LiveSlot { get; set; } = -1;
+
+    /// <summary>The world box of the mesh (kept until the transform or the mesh change) and the world matrix, read once.</summary>
+    internal Bounds DrawBounds(Mesh mesh, out Matrix4x4 world)
+    {
+        world = Transform.GetLocalToWorld(out int transformVersion);
+        if (transformVersion != boundsTransformVersion || !ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsMeshVersion)
+        {
+            worldBounds = TransformBounds(mesh.Bounds, world);
+            boundsTransformVersion = transformVersion;
+            boundsMesh = mesh;
+            boundsMeshVersion = mesh.Version;
+        }
+
+        return worldBounds;
+    }
 
     /// <summary>The key a mesh (its own, or its close-up or far cut) draws under with this renderer's state.</summary>
     internal DrawKey KeyFor(DrawKeys keys, Mesh mesh, Material material)

@@ -10,7 +10,8 @@ public static class Primitives
         .Select(kind => new Lazy<Mesh>(() => WithFarCut(kind, PrimitiveMeshes.Build(kind))))
         .ToArray();
 
-    // A far cube, limb or tube is a box of its size with one vertex per corner; a far ball has eight faces.
+    // A far cube, limb or tube is a box of its size with one vertex per corner (its slanted normals
+    // shade it round enough while it is under about fifty pixels); a far ball has eight faces.
     private static readonly Lazy<Mesh> FarCube = new(() => PrimitiveMeshes.SmoothBox(System.Numerics.Vector3.One, "Far cube"));
     private static readonly Lazy<Mesh> FarBlock = new(() => PrimitiveMeshes.SmoothBox(new System.Numerics.Vector3(1f, 2f, 1f), "Far block"));
     private static readonly Lazy<Mesh> FarBall = new(() => PrimitiveMeshes.Build(PrimitiveKind.Sphere, FarSegments, FarRings));
@@ -20,6 +21,7 @@ public static class Primitives
     private const int FarSegments = 4;
     private const int FarRings = 2;
     private const float FarSphereFraction = 0.015f;
+    private const float FarLimbFraction = 0.05f;
 
     private static readonly ConcurrentDictionary<(PrimitiveKind, int, int), Mesh> Detailed = new();
 
@@ -60,6 +62,7 @@ public static class Primitives
                 break;
             case PrimitiveKind.Capsule or PrimitiveKind.Cylinder:
                 mesh.Far = FarBlock.Value;
+                mesh.FarFraction = FarLimbFraction;
                 break;
             case PrimitiveKind.Sphere:
                 mesh.Far = FarBall.Value;

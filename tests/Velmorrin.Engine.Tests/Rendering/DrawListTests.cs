@@ -9,8 +9,9 @@ namespace Velmorrin.Engine.Tests.Rendering;
 
 /// <summary>
 /// What the window draws, worked out headless: which renderers a camera's draw list holds, in which
-/// batches and order, with which colour and pose. A sphere has too many vertices to be streamed, so
-/// spheres are instanced; cubes are small enough to go into streams.
+/// batches and order, with which colour and pose. Cubes are small enough to go into streams; a
+/// sphere has too many vertices, so spheres are instanced once there are enough of them to be
+/// worth a draw of their own (a crowd).
 /// </summary>
 public sealed class DrawListTests : IDisposable
 {
@@ -36,11 +37,12 @@ public sealed class DrawListTests : IDisposable
         MeshRenderer tinted = Ball(new Vector3(1f, 0f, 0f), material);
         tinted.PropertyOverrides.SetColor("_BaseColor", new Color(1f, 0.04f, 0.025f));
         Ball(new Vector3(0f, 1f, 0f), new Material(Shader.Lit) { Color = Color.Green });
+        List<MeshRenderer> crowd = Crowd(37, new Material(Shader.Lit) { Color = Color.Black });
 
         Build();
 
         DrawBatch batch = Assert.Single(Batches());
-        Assert.Equal(3, batch.Count);
+        Assert.Equal(40, batch.Count);
         Assert.Contains(new Vector4(0.2f, 0.4f, 0.6f, 1f), Colours(batch));
         Assert.Contains(new Vector4(1f, 0.04f, 0.025f, 1f), Colours(batch));
         Assert.Contains(new Vector4(0f, 1f, 0f, 1f), Colours(batch));
@@ -51,6 +53,12 @@ public sealed class DrawListTests : IDisposable
         Build();
         Assert.Equal(2, Colours(Assert.Single(Batches())).Count(c => c == Vector4.One));
         Assert.Same(plain.Mesh, Assert.Single(Batches()).Mesh);
+
+        // Too few of them for a draw of their own, the same balls are written into a stream.
+        crowd.ForEach(r => r.Enabled = false);
+
+        Build();
+        Assert.Equal(3, Assert.Single(Batches()).Stream!.Parts);
     }
 
     [Fact]
@@ -60,10 +68,10 @@ public sealed class DrawListTests : IDisposable
         var textured = new Material(Shader.Lit);
         textured.MainTexture = texture;
         var late = new Material(Shader.Lit) { RenderQueue = 2450 };
-        Ball(new Vector3(0f, 0f, 0f), late);
-        Ball(new Vector3(1f, 0f, 0f), textured);
-        Ball(new Vector3(2f, 0f, 0f), new Material(Shader.UnlitColor));
-        Ball(new Vector3(3f, 0f, 0f), new Material(Shader.Lit));
+        Cube(new Vector3(0f, 0f, 0f), late);
+        Cube(new Vector3(1f, 0f, 0f), textured);
+        Cube(new Vector3(2f, 0f, 0f), new Material(Shader.UnlitColor));
+        Cube(new Vector3(3f, 0f, 0f), new Material(Shader.Lit));
 
         Build();
 
@@ -132,16 +140,16 @@ public sealed class DrawListTests : IDisposable
         MeshRenderer gun = Ball(Vector3.Zero, new Material(Shader.Lit), 0.2f, hand.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
         Build();
-        Assert.Equal(new Vector3(0.3f, 1f, 0.4f), Assert.Single(Batches()).Span[0].Model.Translation);
+        AssertClose(new Vector3(0.3f, 1f, 0.4f), DrawnCentre());
 
         figure.Transform.Position = new Vector3(2f, 0f, 3f);
         hand.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
         Build();
 
-        Vector3 drawn = Assert.Single(Batches()).Span[0].Model.Translation;
+        Vector3 drawn = DrawnCentre();
         AssertClose(new Vector3(2.7f, 1f, 3f), drawn);
         AssertClose(gun.Transform.Position, drawn);
-        Assert.Equal(gun.WorldBounds.Center, drawn);
+        AssertClose(gun.WorldBounds.Center, drawn);
     }
 
     [Fact]
@@ -165,7 +173,12 @@ public sealed class DrawListTests : IDisposable
         AssertClose(b.WorldBounds, Bounds(vertices.Skip(half)));
         Assert.All(vertices.Take(half), v => Assert.Equal(new Color32(255, 128, 0), v.Color));
         Assert.All(vertices.Skip(half), v => Assert.Equal(new Color32(255, 255, 255), v.Color));
-        Assert.All(vertices, v => AssertClose(1f, v.Normal.Length()));
+        // A stretch along x leaves every face facing where it faced (the shader scales normals to unit length).
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            AssertClose(a.Mesh.Normals[i % half], Vector3.Normalize(vertices[i].Normal));
+        }
+
         int[] indices = stream.Indices.ToArray().Select(i => (int)i).ToArray();
         Assert.Equal(a.Mesh.Triangles.Concat(a.Mesh.Triangles.Select(i => i + half)), indices);
     }
@@ -188,9 +201,7 @@ public sealed class DrawListTests : IDisposable
         Build();
 
         Assert.Equal(3, Batches().Sum(b => b.Count));
-        Assert.Contains(Batches(), b => ReferenceEquals(b.Mesh, limb.CloseUp));
-        Assert.Equal(2, Batches().Where(b => b.Stream is not null).Sum(b => b.Count));
-        Assert.Equal(limb.TriangleCount + limb.Far!.TriangleCount, Batches().Where(b => b.Stream is not null).Sum(b => b.Triangles));
+        Assert.Equal(limb.CloseUp!.TriangleCount + limb.TriangleCount + limb.Far!.TriangleCount, list.Triangles);
         Assert.Equal(limb.Bounds, limb.Far.Bounds);
         Assert.Equal(limb.Bounds.Size, limb.CloseUp!.Bounds.Size);
     }
@@ -221,6 +232,22 @@ public sealed class DrawListTests : IDisposable
         return material;
     }
 
+    private static List<MeshRenderer> Crowd(int count, Material material) =>
+        Enumerable.Range(0, count).Select(i => Ball(new Vector3(-4f + (i % 8), -3f + (i / 8), 8f), material, 0.5f)).ToList();
+
+    /// <summary>The middle of the one part drawn, whether instanced or written into a stream.</summary>
+    private Vector3 DrawnCentre()
+    {
+        DrawBatch batch = Assert.Single(Batches());
+        if (batch.Stream is not { } stream)
+        {
+            return Assert.Single(batch.Span.ToArray()).Model.Translation;
+        }
+
+        Assert.Equal(1, stream.Parts);
+        return Bounds(stream.Vertices.ToArray()).Center;
+    }
+
     private static IReadOnlyList<Vector4> Colours(DrawBatch batch) => batch.Span.ToArray().Select(i => i.Color).ToArray();
 
     private static Bounds Bounds(IEnumerable<StreamVertex> vertices)
@@ -238,7 +265,6 @@ public sealed class DrawListTests : IDisposable
         AssertClose(expected.Max, actual.Max);
     }
 
-    private static void AssertClose(float expected, float actual) => Assert.InRange(actual, expected - 1E-4f, expected + 1E-4f);
 
     private static MeshRenderer Ball(Vector3 position, Material material, float size = 1f, Transform? parent = null) =>
         Shape(PrimitiveKind.Sphere, position, material, size, parent);
