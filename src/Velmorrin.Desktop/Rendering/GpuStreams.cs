@@ -7,15 +7,13 @@ namespace Velmorrin.Desktop.Rendering;
 /// <summary>
 /// Graphics-card buffers for the draw list's streams: a vertex array per stream slot with one
 /// interleaved vertex buffer and an index buffer, refilled every frame and grown when a stream
-/// outgrows them. The lit shader's instance attributes are left unbound there and read their
-/// constant values (no turn, white), so one shader draws streams and instances alike.
+/// outgrows them. The glow goes per vertex in the lit shader's glow attribute; the stream variant
+/// of the shader reads no instance matrix.
 /// </summary>
 internal sealed unsafe class GpuStreams : IDisposable
 {
     private const int FloatType = 0x1406;
     private const int ByteType = 0x1401;
-    private static readonly float[] IdentityRows = { 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f };
-    private static readonly float[] White = { 1f, 1f, 1f, 1f };
 
     private readonly List<Slot> slots = new();
     private ushort[] reversed = new ushort[4096];
@@ -57,7 +55,6 @@ internal sealed unsafe class GpuStreams : IDisposable
             Rlgl.UpdateVertexBufferElements(slot.IndexBuffer, indexData, indices.Length * sizeof(ushort), 0);
         }
 
-        SetConstantInstance();
         Rlgl.DrawVertexArrayElements(0, indices.Length, null);
         Rlgl.DisableVertexArray();
         return true;
@@ -89,21 +86,6 @@ internal sealed unsafe class GpuStreams : IDisposable
         }
 
         return new ReadOnlySpan<ushort>(reversed, 0, indices.Length);
-    }
-
-    /// <summary>The values the unbound instance attributes read: a pose that changes nothing and white.</summary>
-    private static void SetConstantInstance()
-    {
-        fixed (float* rows = IdentityRows)
-        fixed (float* white = White)
-        {
-            for (int i = 0; i < 4; i++)
-            {
-                Rlgl.SetVertexAttributeDefault(LitShaderSource.FirstInstanceAttribute + i, rows + (i * 4), (int)ShaderAttributeDataType.Vec4, 4);
-            }
-
-            Rlgl.SetVertexAttributeDefault(LitShaderSource.FirstInstanceAttribute + 4, white, (int)ShaderAttributeDataType.Vec4, 4);
-        }
     }
 
     private static void Create(Slot slot, int vertexCapacity, int indexCapacity)

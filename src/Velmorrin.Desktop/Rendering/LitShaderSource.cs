@@ -9,7 +9,7 @@ namespace Velmorrin.Desktop.Rendering;
 /// the ambient and the directional lights are worked out per vertex (exact on flat faces, close on
 /// the low-poly round ones) and an untextured one-sided part hands on one colour. Textures,
 /// two-sided parts, point and spot lights and fog each add what they need, in variants compiled
-/// when first drawn.
+/// when first drawn; streams (vertices already in the world) skip the instance's matrix.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -31,6 +31,7 @@ internal static class LitShaderSource
         (variant.TwoSided ? "#define TWO_SIDED\n" : string.Empty) +
         (variant.LocalLights ? "#define LOCAL_LIGHTS\n" : string.Empty) +
         (variant.Fog ? "#define FOG\n" : string.Empty) +
+        (variant.Stream ? "#define STREAM\n" : string.Empty) +
         (variant.LocalLights || variant.Fog ? "#define WORLD\n" : string.Empty);
 
     // The instance's matrix arrives as the rows of a row-vector matrix, which are the columns of
@@ -41,12 +42,14 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifndef STREAM
         layout(location = 10) in vec4 instanceRow0;
         layout(location = 11) in vec4 instanceRow1;
         layout(location = 12) in vec4 instanceRow2;
         layout(location = 13) in vec4 instanceRow3;
         layout(location = 14) in vec4 instanceColor;
-        layout(location = 15) in vec4 instanceEmission;
+        #endif
+        layout(location = 15) in vec4 instanceEmission;   // per vertex in a stream
 
         uniform mat4 u_viewProjection;
         uniform int u_unlit;
@@ -105,12 +108,18 @@ internal static class LitShaderSource
 
         void main()
         {
+            #ifdef STREAM
+            vec4 world = vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vertexNormal);
+            vec4 color = vertexColor;
+            #else
             mat4 model = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
             vec4 world = model * vec4(vertexPosition, 1.0);
             mat3 axes = mat3(model);
             vec3 squared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
             vec3 n = normalize(axes * (vertexNormal / max(squared, vec3(1e-12))));
             vec4 color = vertexColor * instanceColor;
+            #endif
             v_shade = shade(color, sunlight(n));
             #ifdef TWO_SIDED
             v_shadeBack = shade(color, sunlight(-n));

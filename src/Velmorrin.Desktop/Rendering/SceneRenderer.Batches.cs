@@ -9,14 +9,16 @@ internal sealed partial class SceneRenderer
     // each change costs the driver work.
     private DrawState applied;
     private uint appliedTexture;
+    private bool appliedStream;
     private bool appliedValid;
 
     private void Draw(in DrawBatch batch)
     {
         DrawState state = batch.State;
-        if (!appliedValid || state != applied)
+        bool stream = batch.Stream is not null;
+        if (!appliedValid || state != applied || stream != appliedStream)
         {
-            Apply(state);
+            Apply(state, stream);
         }
 
         if (shader is not { IsValid: true })
@@ -24,7 +26,7 @@ internal sealed partial class SceneRenderer
             return;
         }
 
-        bool drawn = batch.Stream is { } stream ? streams.Draw(stream) : meshes.DrawInstanced(batch);
+        bool drawn = batch.Stream is { } written ? streams.Draw(written) : meshes.DrawInstanced(batch);
         if (drawn)
         {
             stats.Draws++;
@@ -32,7 +34,7 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    private void Apply(DrawState state)
+    private void Apply(DrawState state, bool stream)
     {
         bool first = !appliedValid;
 
@@ -42,7 +44,7 @@ internal sealed partial class SceneRenderer
         ApplyFaces(state, first);
         uint texture = Textures.Get(state.Texture).Id;
         bool textured = texture != GpuTextures.White.Id;
-        Use(shaders.For(new LitVariant(textured, state.Cull != 2, lightCount > sunCount, fogMode != 0)), flushed);
+        Use(shaders.For(new LitVariant(textured, state.Cull != 2, lightCount > sunCount, fogMode != 0, stream)), flushed);
         LitShader current = shader!;
         int unlit = state.Unlit ? 1 : 0;
         if (current.AppliedUnlit != unlit)
@@ -66,6 +68,7 @@ internal sealed partial class SceneRenderer
         }
 
         applied = state;
+        appliedStream = stream;
         appliedValid = true;
     }
 
