@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
 
@@ -74,6 +75,10 @@ public sealed class EndlessTrackController : Component
             float centerZ = CenterOf(i);
             Transform segment = TrackBuilder.BuildReusableSegment(root, gameConfig.Road, visuals, runtimeMaterials, i, centerZ, segmentLength);
             TrackDecorationBuilder.BuildReusableSegment(segment, gameConfig.Road, visuals, i, centerZ, segmentLength);
+
+            // A segment moves only as a whole: its road, curbs, markings and props bake into a
+            // mesh per look that moves with it.
+            MeshCombiner.Combine(segment.Owner);
             segments.Add(new SegmentSlot(segment, centerZ));
         }
     }

@@ -12,10 +12,10 @@ namespace Velmorrin.Game.Presentation.StandIns;
 /// </summary>
 internal static partial class FigureBuilder
 {
-    // A figure's smallest details are left out while it is under about 80 pixels tall in a
-    // 960-pixel view, its small parts while it is under about 30.
-    private const float DetailFigureShare = 0.08f;
-    private const float SmallPartFigureShare = 0.03f;
+    // A figure's smallest details are left out while it is under about 100 pixels tall in a
+    // 960-pixel view, its small parts while it is under about 50.
+    private const float DetailFigureShare = 0.1f;
+    private const float SmallPartFigureShare = 0.05f;
 
     private static readonly HashSet<string> Details = new(StringComparer.Ordinal)
     {
@@ -53,7 +53,7 @@ internal static partial class FigureBuilder
         ShapeKit.Box("Torso", chest.Transform, new Vector3(0f, 0.13f, 0f), new Vector3(0.4f * style.Shoulders * style.Girth, 0.28f, 0.23f * style.Girth), parts.Top);
 
         SceneObject neck = ShapeKit.Node("Neck", chest.Transform, new Vector3(0f, 0.28f, 0f));
-        ShapeKit.Tube("Neck Mesh", neck.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(0.1f * style.Girth, 0.08f, 0.1f * style.Girth), parts.Skin, facets: Facets.Limb);
+        ShapeKit.Tube("Neck Mesh", neck.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(0.1f * style.Girth, 0.08f, 0.1f * style.Girth), parts.Skin, facets: Facets.Tiny);
         SceneObject head = ShapeKit.Node("Head", neck.Transform, new Vector3(0f, 0.07f, 0f), new Vector3(-style.Hunch, 0f, 0f));
         BuildHead(parts, head.Transform);
 

@@ -55,15 +55,15 @@ internal static class WeaponModelBuilder
 
         if (id.Contains("revolver", StringComparison.Ordinal))
         {
-            ShapeKit.Tube("Barrel", t, new Vector3(0f, 0.14f * y, 0.22f * z), new Vector3(0.4f * x, 0.62f * z, 0.4f * x), paint, new Vector3(90f, 0f, 0f), facets: Facets.Limb);
-            ShapeKit.Tube("Cylinder", t, new Vector3(0f, 0.05f * y, -0.1f * z), new Vector3(0.95f * x, 0.24f * z, 0.95f * x), metal, new Vector3(90f, 0f, 0f), facets: Facets.Limb);
+            ShapeKit.Tube("Barrel", t, new Vector3(0f, 0.14f * y, 0.22f * z), new Vector3(0.4f * x, 0.62f * z, 0.4f * x), paint, new Vector3(90f, 0f, 0f), facets: Facets.Tiny);
+            ShapeKit.Tube("Cylinder", t, new Vector3(0f, 0.05f * y, -0.1f * z), new Vector3(0.95f * x, 0.24f * z, 0.95f * x), metal, new Vector3(90f, 0f, 0f), facets: Facets.Tiny);
             ShapeKit.Box("Frame", t, new Vector3(0f, 0.02f * y, -0.2f * z), new Vector3(0.6f * x, 0.5f * y, 0.24f * z), paint);
             ShapeKit.Box("Grip", t, new Vector3(0f, -0.4f * y, -0.32f * z), new Vector3(0.75f * x, 0.62f * y, 0.2f * z), grip, new Vector3(-20f, 0f, 0f));
             return root;
         }
 
         ShapeKit.Box("Receiver", t, new Vector3(0f, 0f, 0.02f * z), new Vector3(x, 0.5f * y, 0.42f * z), paint);
-        ShapeKit.Tube("Barrel", t, new Vector3(0f, 0.06f * y, 0.4f * z), new Vector3(0.3f * x, 0.42f * z, 0.3f * x), metal, new Vector3(90f, 0f, 0f), facets: Facets.Limb);
+        ShapeKit.Tube("Barrel", t, new Vector3(0f, 0.06f * y, 0.4f * z), new Vector3(0.3f * x, 0.42f * z, 0.3f * x), metal, new Vector3(90f, 0f, 0f), facets: Facets.Tiny);
         ShapeKit.Box("Grip", t, new Vector3(0f, -0.38f * y, -0.1f * z), new Vector3(0.6f * x, 0.55f * y, 0.1f * z), grip, new Vector3(-16f, 0f, 0f));
 
         if (id.Contains("shotgun", StringComparison.Ordinal))
@@ -83,7 +83,7 @@ internal static class WeaponModelBuilder
 
         if (id.Contains("sniper", StringComparison.Ordinal) || id.Contains("mk2", StringComparison.Ordinal) || id.Contains("carbine", StringComparison.Ordinal))
         {
-            ShapeKit.Tube("Scope", t, new Vector3(0f, 0.42f * y, 0.04f * z), new Vector3(0.42f * x, 0.3f * z, 0.42f * x), metal, new Vector3(90f, 0f, 0f), facets: Facets.Limb);
+            ShapeKit.Tube("Scope", t, new Vector3(0f, 0.42f * y, 0.04f * z), new Vector3(0.42f * x, 0.3f * z, 0.42f * x), metal, new Vector3(90f, 0f, 0f), facets: Facets.Tiny);
         }
         else
         {
