@@ -31,6 +31,9 @@ public sealed class DrawKey
     /// <summary>The squared distance of this pass's nearest instance from the eye.</summary>
     internal float Nearest { get; set; }
 
+    /// <summary>The largest share of the view's height any instance of this pass fills.</summary>
+    internal float Largest { get; set; }
+
     /// <summary>The stream this pass writes the key's parts into, when its mesh is small.</summary>
     internal DrawStream? Stream { get; set; }
 

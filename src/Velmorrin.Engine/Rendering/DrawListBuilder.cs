@@ -19,10 +19,13 @@ public sealed class DrawListBuilder
 
     /// <summary>
     /// A larger mesh goes into a stream too while all its instances in the view have no more than
-    /// this many vertices together: writing them costs less than a draw of its own (a road
-    /// segment's baked mesh, the ground).
+    /// this many vertices together (writing them costs less than a draw of its own: a far road
+    /// segment's baked mesh), unless one of them fills much of the view: drawn near first on its
+    /// own, the road then hides the ground beneath it before the ground is shaded.
     /// </summary>
     public const int StreamedBatchVertices = 4096;
+
+    private const float LargeShare = 0.5f;
 
     // Near batches first: a software rasteriser then skips shading what they hide (the ground under the road).
     private static readonly Comparison<OpaqueEntry> ByQueueNearFirst = (a, b) =>
@@ -142,11 +145,13 @@ public sealed class DrawListBuilder
                 key.Stream = null;
                 key.BatchIndex = opaque.Count;
                 key.Nearest = distance;
+                key.Largest = share;
                 key.Restart();
                 opaque.Add(key);
             }
 
             key.Nearest = MathF.Min(key.Nearest, distance);
+            key.Largest = MathF.Max(key.Largest, share);
             key.Add(new DrawInstance(world, surface.Color, surface.Emission));
         }
 
@@ -188,7 +193,7 @@ public sealed class DrawListBuilder
         {
             DrawKey key = opaque[i];
             Mesh mesh = key.Mesh;
-            if ((long)key.Count * mesh.Vertices.Length <= StreamedBatchVertices)
+            if ((long)key.Count * mesh.Vertices.Length <= StreamedBatchVertices && key.Largest < LargeShare)
             {
                 for (int k = 0; k < key.Count; k++)
                 {
