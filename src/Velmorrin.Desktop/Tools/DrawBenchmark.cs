@@ -63,12 +63,12 @@ internal static class DrawBenchmark
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"draw benchmark: {options.Width} x {options.Height}, GL renderer {Rendering.GlInfo.Renderer()}, fixed 1/60 s frames drawn as fast as they go, the card waited for after the 3D and the interface"));
-        Console.WriteLine("  run      | frames | fps mean | fps slowest 1% | worst second | draws | triangles | parts drawn/left out | logic ms | 3D ms (collect) | interface ms | swap ms | cpu ms | baseline fps | frame / baseline | fighters/monsters");
+        Console.WriteLine("  run      | frames | fps mean | fps slowest 1% | worst second | over 1/60 s | draws | triangles | parts drawn/left out | logic ms | 3D ms (collect) | interface ms | swap ms | cpu ms | baseline fps | frame / baseline | fighters/monsters");
         foreach (DrawSample s in results)
         {
             double baseline = DrawBaseline.MeanFrameMs((int)Math.Round(s.Draws));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {s.Case.Label,-8} | {s.Count,6} | {s.MeanFps,8:0.0} | {s.SlowestPercentFps,14:0.0} | {s.WorstSecondFps,12:0.0} | {s.Draws,5:0} | {s.Triangles,9:0} | {s.Instances,6:0}/{s.Culled,-6:0} | {s.LogicMs,8:0.00} | {s.SceneMs,6:0.00} ({s.CollectMs,4:0.00}) | {s.InterfaceMs,12:0.00} | {s.SwapMs,7:0.00} | {s.ProcessorMs,6:0.0} | {1000.0 / baseline,12:0.0} | {s.MeanMs / baseline,16:0.00} | {s.Fighters}/{s.Monsters}"));
+                $"  {s.Case.Label,-8} | {s.Count,6} | {s.MeanFps,8:0.0} | {s.SlowestPercentFps,14:0.0} | {s.WorstSecondFps,12:0.0} | {s.SlowFrames,11} | {s.Draws,5:0} | {s.Triangles,9:0} | {s.Instances,6:0}/{s.Culled,-6:0} | {s.LogicMs,8:0.00} | {s.SceneMs,6:0.00} ({s.CollectMs,4:0.00}) | {s.InterfaceMs,12:0.00} | {s.SwapMs,7:0.00} | {s.ProcessorMs,6:0.0} | {1000.0 / baseline,12:0.0} | {s.MeanMs / baseline,16:0.00} | {s.Fighters}/{s.Monsters}"));
         }
     }
 }

@@ -58,6 +58,9 @@ internal sealed class DrawSample
         }
     }
 
+    /// <summary>Frames that took longer than a 60 Hz frame (1/60 s).</summary>
+    public int SlowFrames => frames.Count(f => Ms(f.Total) > 1000.0 / 60.0);
+
     public double Draws => frames.Average(f => f.Drawn.Draws);
 
     public double Triangles => frames.Average(f => (double)f.Drawn.Triangles);
