@@ -10,9 +10,6 @@ public sealed class Transform
     // the current count needs no look up its chain: nothing anywhere moved since.
     private static long changeCount = 1;
 
-    [ThreadStatic]
-    private static long confirmVisits;
-
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -158,8 +155,8 @@ public sealed class Transform
         return world;
     }
 
-    /// <summary>Chain confirmations on this thread since it started, for tests of how far a change reaches.</summary>
-    internal static long ConfirmVisits => confirmVisits;
+    /// <summary>How often this transform's chain was looked at again after a change, for tests of how far a change reaches.</summary>
+    internal int ConfirmVisits { get; private set; }
 
     public Vector3 Position
     {
@@ -409,7 +406,7 @@ public sealed class Transform
             return;
         }
 
-        confirmVisits++;
+        ConfirmVisits++;
         int parentVersion = 0;
         if (Parent is { } parent)
         {

@@ -170,7 +170,9 @@ public sealed class TransformTests : IDisposable
 
         ReadAll(parts);
         int[] stillVersions = parts.Where(p => p.Parent == still).Select(p => p.WorldVersion).ToArray();
-        long visits = Transform.ConfirmVisits;
+        var all = new List<Transform> { root, moving, still };
+        all.AddRange(parts);
+        long visits = all.Sum(t => t.ConfirmVisits);
         for (int frame = 1; frame <= 10; frame++)
         {
             root.LocalPosition = new Vector3(frame, 0f, 0f);
@@ -178,7 +180,7 @@ public sealed class TransformTests : IDisposable
 
         Transform leaf = parts[^1];
         Assert.Equal(FreshMatrix(leaf), leaf.LocalToWorld);
-        Assert.InRange(Transform.ConfirmVisits - visits, 1, 3);
+        Assert.InRange(all.Sum(t => t.ConfirmVisits) - visits, 1, 3);
 
         ReadAll(parts);
         stillVersions = parts.Where(p => p.Parent == still).Select(p => p.WorldVersion).ToArray();
