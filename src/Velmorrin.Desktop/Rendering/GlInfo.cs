@@ -43,7 +43,8 @@ internal static unsafe class GlInfo
         return text == null ? "unknown" : Marshal.PtrToStringUTF8((IntPtr)text) ?? "unknown";
     }
 
-    private static bool TryFind(string function, out IntPtr address)
+    /// <summary>An entry point of the system's OpenGL library, looked up by name.</summary>
+    public static bool TryFind(string function, out IntPtr address)
     {
         address = IntPtr.Zero;
         string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }

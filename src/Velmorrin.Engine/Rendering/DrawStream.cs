@@ -61,7 +61,7 @@ public sealed class DrawStream
             1f / MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).LengthSquared(), 1E-12f),
             1f / MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).LengthSquared(), 1E-12f),
             1f / MathF.Max(new Vector3(pose.M31, pose.M32, pose.M33).LengthSquared(), 1E-12f));
-        Color32 tint = Tint(new Color32(255, 255, 255), color);
+        Color32 tint = new Color32(255, 255, 255).Times(color);
         var glow = new Vector3(emission.X, emission.Y, emission.Z);
         bool ownNormals = normals.Length == source.Length;
         bool ownColors = colors.Length == source.Length;
@@ -75,7 +75,7 @@ public sealed class DrawStream
             v.Position = Vector3.Transform(source[i], pose);
             v.Normal = ownNormals ? Vector3.TransformNormal(normals[i] * axes, pose) : Vector3.UnitY;
             v.Uv = ownUv ? uv[i] : Vector2.Zero;
-            v.Color = ownColors ? Tint(colors[i], color) : tint;
+            v.Color = ownColors ? colors[i].Times(color) : tint;
             v.Emission = glow;
         }
 
@@ -91,10 +91,6 @@ public sealed class DrawStream
         Nearest = MathF.Min(Nearest, distance);
     }
 
-    private static Color32 Tint(Color32 vertex, Vector4 color) => new(
-        Channel(vertex.R, color.X), Channel(vertex.G, color.Y), Channel(vertex.B, color.Z), Channel(vertex.A, color.W));
-
-    private static byte Channel(byte vertex, float factor) => (byte)Math.Clamp((int)((vertex * factor) + 0.5f), 0, 255);
 
     private void EnsureRoom(int moreVertices, int moreIndices)
     {

@@ -41,7 +41,7 @@ internal sealed class MeshCombination
             Vector3 normal = ownNormals ? Vector3.TransformNormal(mesh.Normals[i], normalPose) : Vector3.UnitY;
             normals.Add(MathX.NormalizedOrZero(normal));
             uvs.Add(i < mesh.Uv.Length ? mesh.Uv[i] : Vector2.Zero);
-            colors.Add(Tint(ownColors ? mesh.Colors[i] : new Color32(255, 255, 255), color));
+            colors.Add((ownColors ? mesh.Colors[i] : new Color32(255, 255, 255)).Times(color));
         }
 
         int[] source = mesh.Triangles;
@@ -76,10 +76,6 @@ internal sealed class MeshCombination
         }
     }
 
-    private static Color32 Tint(Color32 vertex, Vector4 color) => new(
-        Channel(vertex.R, color.X), Channel(vertex.G, color.Y), Channel(vertex.B, color.Z), Channel(vertex.A, color.W));
-
-    private static byte Channel(byte vertex, float factor) => (byte)Math.Clamp((int)MathF.Round(vertex * factor), 0, 255);
 
     private void Flush()
     {
