@@ -17,6 +17,7 @@ public sealed class DesktopOptions
           --benchmark engine    step a headless scene of 2,000 objects for 1,000 frames and print the frame costs
           --benchmark run       play the endless road headless with the bot at three squad and horde sizes and print the run frame costs
           --benchmark interface lay out, hit-test and batch a headless interface of 1,000 elements per frame
+          --benchmark draw      in a window (xvfb-run): play the road at three sizes and the tutorial, print fps, draws and the frame split (--frames N per size)
           --dump-level N        print expedition level N's run configuration (and its pressure scene's) as text and exit
           --hold KEY:FROM-TO,.. hold keys over frame ranges (a capture that steers: D:20-140,A:160-280)
                                 keys: {Input.KeyNames.Listing}

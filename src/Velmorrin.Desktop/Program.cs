@@ -44,7 +44,7 @@ public static class Program
 
         if (options.Benchmark is not null)
         {
-            return EngineBenchmark.Run(options.Benchmark);
+            return EngineBenchmark.Run(options.Benchmark, options.Frames);
         }
 
         // A mistyped scene is refused before a window opens or the data folder is touched.

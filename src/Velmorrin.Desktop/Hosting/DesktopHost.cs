@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using Raylib_cs;
 using Velmorrin.Desktop.Rendering;
@@ -24,6 +25,7 @@ public sealed partial class DesktopHost : IDisposable
     // clock follows them too: the splash and other real-time waits take the same frames each run.
     private readonly ManualRealTime? captureTime;
     private readonly List<IDesktopFrameService> frameServices = new();
+    private readonly List<IDesktopFrameService> lateFrameServices = new();
     private readonly List<IScreenLayer> screenLayers = new();
     private int appliedFrameRate = -1;
     private bool appliedVSync;
@@ -49,7 +51,19 @@ public sealed partial class DesktopHost : IDisposable
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>The split of the last finished frame.</summary>
+    public FrameTimings LastFrame { get; private set; }
+
+    /// <summary>
+    /// Waits for the card after the 3D cameras and after the screen layers, so the split shows
+    /// where drawing time goes (a software renderer otherwise rasterises everything in the swap).
+    /// </summary>
+    public bool FinishEachPhase { get; set; }
+
     public void AddFrameService(IDesktopFrameService service) => frameServices.Add(service);
+
+    /// <summary>A service that runs after the ones the composition installs (so its keys win over the devices').</summary>
+    public void AddLateFrameService(IDesktopFrameService service) => lateFrameServices.Add(service);
 
     public void AddScreenLayer(IScreenLayer layer) => screenLayers.Add(layer);
 
@@ -64,6 +78,8 @@ public sealed partial class DesktopHost : IDisposable
         using var renderer = new SceneRenderer(Textures);
         DesktopComposition.InstallRuntimeServices(Runtime, options);
         DesktopComposition.InstallFrameServices(this, options);
+        frameServices.AddRange(lateFrameServices);
+        lateFrameServices.Clear();
         DesktopComposition.InstallScreenLayers(this, options);
         Runtime.Start(chooseFirstScene, startup);
         Log.Info($"Started in scene '{Runtime.Scenes.ActiveSceneName}'.");
@@ -72,6 +88,7 @@ public sealed partial class DesktopHost : IDisposable
         clock.TakeFrameDelta();
         while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested)
         {
+            long start = Stopwatch.GetTimestamp();
             bool last = options.Frames is int limit && FramesDrawn + 1 >= limit;
             ApplyFramePacing();
             TrackWindowSize();
@@ -80,15 +97,22 @@ public sealed partial class DesktopHost : IDisposable
             PollInput();
             Runtime.Frame(delta);
             UpdateAudio();
+            long logic = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.DrawFrame(Runtime);
+            FinishPhase();
+            long scene = Stopwatch.GetTimestamp();
             DrawScreenLayers();
+            FinishPhase();
             if (last && options.Screenshot is not null)
             {
                 screenshotSaved = Screenshot.Save(options.Screenshot);
             }
 
+            long layers = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            long end = Stopwatch.GetTimestamp();
+            LastFrame = new FrameTimings(logic - start, scene - logic, layers - scene, end - layers, end - start, renderer.Stats);
             FramesDrawn++;
             if (last)
             {
@@ -135,6 +159,15 @@ public sealed partial class DesktopHost : IDisposable
         foreach (IDesktopFrameService service in frameServices)
         {
             service.AfterFrame(Runtime);
+        }
+    }
+
+    private void FinishPhase()
+    {
+        if (FinishEachPhase)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlInfo.Finish();
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Velmorrin.Engine.Diagnostics;
 
 namespace Velmorrin.Desktop.Rendering;
@@ -29,16 +28,10 @@ internal static unsafe class DepthClear
 
     private static void Find()
     {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so" };
-        foreach (string name in names)
+        if (GlInfo.TryFind("glClear", out IntPtr address))
         {
-            if (NativeLibrary.TryLoad(name, out IntPtr library) && NativeLibrary.TryGetExport(library, "glClear", out IntPtr address))
-            {
-                glClear = (delegate* unmanaged<uint, void>)address;
-                return;
-            }
+            glClear = (delegate* unmanaged<uint, void>)address;
+            return;
         }
 
         Log.Warning("Depth-only camera clears are not available: no OpenGL library found; such cameras clear nothing.");

@@ -12,7 +12,7 @@ namespace Velmorrin.Desktop.Rendering;
 /// A copy is freed when its mesh is released or collected. Triangle winding is reversed on the
 /// way up, because the view matrix mirrors our left-handed world into GL's right-handed one.
 /// </summary>
-internal sealed unsafe class GpuMeshes : IDisposable
+internal sealed unsafe partial class GpuMeshes : IDisposable
 {
     private readonly ConditionalWeakTable<EngineMesh, Entry> table = new();
     private readonly List<Entry> entries = new();
@@ -23,6 +23,18 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public bool TryGet(EngineMesh mesh, out GpuMesh gpu)
     {
         gpu = default;
+        if (!TryGetEntry(mesh, out Entry? entry))
+        {
+            return false;
+        }
+
+        gpu = entry.Handle;
+        return true;
+    }
+
+    private bool TryGetEntry(EngineMesh mesh, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Entry? found)
+    {
+        found = null;
         if (mesh.IsReleased)
         {
             return false;
@@ -43,7 +55,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
             entry.Valid = Upload(mesh, out entry.Handle);
         }
 
-        gpu = entry.Handle;
+        found = entry;
         return entry.Valid;
     }
 
@@ -83,6 +95,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
             Raylib.UnloadMesh(entry.Handle);
         }
 
+        FreeInstances(entry);
         entry.Valid = false;
         entry.Handle = default;
     }
@@ -208,6 +221,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         public readonly WeakReference<EngineMesh> Source;
         public GpuMesh Handle;
+        public uint InstanceBuffer;
+        public int InstanceCapacity;
         public int Version;
         public bool Uploaded;
         public bool Valid;

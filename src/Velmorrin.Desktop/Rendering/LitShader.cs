@@ -4,24 +4,21 @@ using Velmorrin.Engine.Diagnostics;
 
 namespace Velmorrin.Desktop.Rendering;
 
-/// <summary>The compiled lit shader and its uniform locations.</summary>
+/// <summary>One compiled variant of the lit shader and its uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public LitShader()
+    public LitShader(LitVariant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant));
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
         {
             Log.Error("The lit shader did not compile; 3D objects are not drawn.");
         }
 
-        Model = Location("u_model");
-        NormalMatrix = Location("u_normalMatrix");
         ViewProjection = Location("u_viewProjection");
-        Color = Location("u_color");
-        Emission = Location("u_emission");
         Unlit = Location("u_unlit");
+        SunCount = Location("u_sunCount");
         AlphaOnly = Location("u_alphaOnly");
         CameraPosition = Location("u_cameraPosition");
         AmbientSky = Location("u_ambientSky");
@@ -39,19 +36,21 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>The camera pass whose view and lights this variant holds.</summary>
+    public int CameraPass { get; set; } = -1;
+
+    /// <summary>The unlit and alpha-only switches last set on this variant (-1 before any).</summary>
+    public int AppliedUnlit { get; set; } = -1;
+
+    public int AppliedAlphaOnly { get; set; } = -1;
+
     public bool IsValid { get; }
-
-    public int Model { get; }
-
-    public int NormalMatrix { get; }
 
     public int ViewProjection { get; }
 
-    public int Color { get; }
-
-    public int Emission { get; }
-
     public int Unlit { get; }
+
+    public int SunCount { get; }
 
     public int AlphaOnly { get; }
 

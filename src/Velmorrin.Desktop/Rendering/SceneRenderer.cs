@@ -5,15 +5,15 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using EngineCamera = Velmorrin.Engine.Rendering.Camera;
 using EngineColor = Velmorrin.Engine.Mathematics.Color;
-using EngineMaterial = Velmorrin.Engine.Rendering.Material;
-using EngineMesh = Velmorrin.Engine.Rendering.Mesh;
 
 namespace Velmorrin.Desktop.Rendering;
 
 /// <summary>
 /// Draws a runtime's cameras each frame: cameras asked to render once, then enabled cameras with
-/// a target texture, then the screen cameras in depth order. Reads the render registry only; it
-/// never searches the scene. A steady frame allocates nothing.
+/// a target texture, then the screen cameras in depth order. Each camera's renderers come from
+/// the engine's draw list (seen ones only, in instanced batches, in order); this class sets the
+/// card's state per batch and draws. Reads the render registry only; it never searches the scene.
+/// A steady frame allocates nothing.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
@@ -22,31 +22,30 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private const int SweepEveryFrames = 120;
 
-    // Sorting through an IComparer makes a delegate per call; these are made once.
+    // Sorting through an IComparer makes a delegate per call; this one is made once.
     private static readonly Comparison<EngineCamera> ByCameraDepth = CameraOrder.Instance.Compare;
-    private static readonly Comparison<DrawItem> OpaqueOrder = DrawOrder.Opaque.Compare;
-    private static readonly Comparison<DrawItem> TransparentOrder = DrawOrder.Transparent.Compare;
 
-    private readonly LitShader shader = new();
+    private readonly LitShaders shaders = new();
     private readonly GpuMeshes meshes = new();
+    private readonly GpuStreams streams = new();
     private readonly List<EngineCamera> cameraOrder = new();
-    private readonly List<DrawItem> opaque = new();
-    private readonly List<DrawItem> transparent = new();
-    private Raylib_cs.Material drawMaterial;
+    private readonly DrawListBuilder builder = new();
+    private readonly DrawList drawList = new();
+    private RenderStats stats;
+    private LitShader? shader;
     private int frames;
 
-    public SceneRenderer(GpuTextures textures)
-    {
-        Textures = textures;
-        drawMaterial = Raylib.LoadMaterialDefault();
-        drawMaterial.Shader = shader.Shader;
-    }
+    public SceneRenderer(GpuTextures textures) => Textures = textures;
 
     public GpuTextures Textures { get; }
+
+    /// <summary>What the last <see cref="DrawFrame"/> drew.</summary>
+    public RenderStats Stats => stats;
 
     /// <summary>Draws every camera of the runtime; call between BeginDrawing and the interface.</summary>
     public void DrawFrame(GameRuntime runtime)
     {
+        stats.Clear();
         RenderRegistry registry = runtime.Rendering;
         IReadOnlyList<EngineCamera> requests = registry.RenderRequests;
         for (int i = 0; i < requests.Count; i++)
@@ -104,7 +103,8 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
+        streams.Dispose();
+        shaders.Dispose();
     }
 
     private void DrawIntoTarget(EngineCamera camera, Engine.Rendering.RenderTexture target, RenderRegistry registry)
@@ -130,55 +130,26 @@ internal sealed partial class SceneRenderer : IDisposable
                 break;
         }
 
-        if (!shader.IsValid || camera.CullingMask == 0)
+        if (camera.CullingMask == 0)
         {
             return;
         }
 
-        Vector3 eye = camera.Transform.Position;
-        Collect(camera, registry, eye);
-        SetCameraUniforms(camera, registry, eye);
+        GatherLights(registry);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        builder.Build(camera, registry, drawList);
+        stats.CollectTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        stats.Instances += drawList.Instances;
+        stats.Culled += drawList.Culled + drawList.TooSmall;
+        BeginCameraPass(camera, registry);
+        streams.BeginPass();
         Rlgl.EnableDepthTest();
-        foreach (DrawItem item in opaque)
+        for (int i = 0; i < drawList.Count; i++)
         {
-            Draw(item, transparent: false);
-        }
-
-        foreach (DrawItem item in transparent)
-        {
-            Draw(item, transparent: true);
+            Draw(drawList[i]);
         }
 
         RestoreState();
-        opaque.Clear();
-        transparent.Clear();
-    }
-
-    private void Collect(EngineCamera camera, RenderRegistry registry, Vector3 eye)
-    {
-        LiveList<MeshRenderer> renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer renderer = renderers[i];
-            if (!camera.SeesLayer(renderer.Owner.Layer))
-            {
-                continue;
-            }
-
-            EngineMesh? mesh = renderer.Mesh;
-            EngineMaterial? material = renderer.SharedMaterial;
-            if (mesh is null || mesh.IsReleased || material is null || material.IsReleased)
-            {
-                continue;
-            }
-
-            float distance = Vector3.DistanceSquared(renderer.WorldBounds.Center, eye);
-            var item = new DrawItem(renderer, mesh, material, material.RenderQueue, distance);
-            (material.IsTransparent ? transparent : opaque).Add(item);
-        }
-
-        opaque.Sort(OpaqueOrder);
-        transparent.Sort(TransparentOrder);
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));

@@ -16,8 +16,13 @@ internal static class EngineBenchmark
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 1_000;
 
-    public static int Run(string name)
+    public static int Run(string name, int? frames = null)
     {
+        if (name == "draw")
+        {
+            return DrawBenchmark.Run(frames ?? DrawBenchmark.DefaultMeasuredFrames);
+        }
+
         if (name == "interface")
         {
             return InterfaceBenchmark.Run();
@@ -30,7 +35,7 @@ internal static class EngineBenchmark
 
         if (name != "engine")
         {
-            Console.Error.WriteLine($"No benchmark named '{name}'; the ones there are: engine, interface, run.");
+            Console.Error.WriteLine($"No benchmark named '{name}'; the ones there are: engine, interface, run, draw.");
             return 2;
         }
 

@@ -6,18 +6,32 @@ namespace Velmorrin.Engine.Objects;
 /// <summary>Position, rotation and scale of a scene object relative to its parent.</summary>
 public sealed class Transform
 {
+    // Bumped by every change to any transform's local pose or parent. A transform confirmed at
+    // the current count needs no look up its chain: nothing anywhere moved since.
+    private static long changeCount = 1;
+
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localMatrix = Matrix4x4.Identity;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
 
-    // The three world caches go stale together; a transform with all three stale has only stale descendants.
-    private bool worldDirty = true;
-    private bool positionDirty = true;
-    private bool rotationDirty = true;
+    // The world caches are dropped lazily, when read: a change marks only its own transform and
+    // bumps the change count, so moving a figure never walks the figure's subtree. A read confirms
+    // the chain above it once per change count and drops the caches whose chain moved.
+    private bool localMatrixValid;
+    private bool worldValid;
+    private bool inverseValid;
+    private bool positionValid;
+    private bool rotationValid;
+    private bool moved = true;
+    private long confirmedAt;
+    private int worldVersion;
+    private int parentVersionSeen = -1;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -44,7 +58,7 @@ public sealed class Transform
             if (!SameBits(localPosition, value))
             {
                 localPosition = value;
-                MarkDirty();
+                MarkLocalChanged();
             }
         }
     }
@@ -58,7 +72,7 @@ public sealed class Transform
             if (!SameBits(localRotation, normalized))
             {
                 localRotation = normalized;
-                MarkDirty();
+                MarkLocalChanged();
             }
         }
     }
@@ -71,7 +85,7 @@ public sealed class Transform
             if (!SameBits(localScale, value))
             {
                 localScale = value;
-                MarkDirty();
+                MarkLocalChanged();
             }
         }
     }
@@ -86,19 +100,63 @@ public sealed class Transform
     {
         get
         {
-            if (worldDirty)
+            Confirm();
+            if (!worldValid)
             {
-                Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                if (!localMatrixValid)
+                {
+                    localMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                                   Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-                worldDirty = false;
+                    localMatrixValid = true;
+                }
+
+                localToWorld = Parent is null ? localMatrix : localMatrix * Parent.LocalToWorld;
+                worldValid = true;
             }
 
             return localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, cached with it.</summary>
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Matrix4x4 world = LocalToWorld;
+            if (!inverseValid)
+            {
+                worldToLocal = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+                inverseValid = true;
+            }
+
+            return worldToLocal;
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed (its own change or one above
+    /// it); equal numbers mean the world matrix is the same, so derived values can be kept.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            Confirm();
+            return worldVersion;
+        }
+    }
+
+    /// <summary>The world matrix and its version in one confirmation, for the renderer's per-part read.</summary>
+    internal Matrix4x4 GetLocalToWorld(out int version)
+    {
+        Matrix4x4 world = LocalToWorld;
+        version = worldVersion;
+        return world;
+    }
+
+    /// <summary>How often this transform's chain was looked at again after a change, for tests of how far a change reaches.</summary>
+    internal int ConfirmVisits { get; private set; }
 
     public Vector3 Position
     {
@@ -109,10 +167,11 @@ public sealed class Transform
                 return localPosition;
             }
 
-            if (positionDirty)
+            Confirm();
+            if (!positionValid)
             {
                 worldPosition = Vector3.Transform(localPosition, Parent.LocalToWorld);
-                positionDirty = false;
+                positionValid = true;
             }
 
             return worldPosition;
@@ -130,10 +189,11 @@ public sealed class Transform
                 return localRotation;
             }
 
-            if (rotationDirty)
+            Confirm();
+            if (!rotationValid)
             {
                 worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
-                rotationDirty = false;
+                rotationValid = true;
             }
 
             return worldRotation;
@@ -228,7 +288,7 @@ public sealed class Transform
             LocalScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
 
-        MarkDirty();
+        MarkMoved();
         Owner.RefreshActivation();
     }
 
@@ -319,24 +379,53 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        MarkMoved();
     }
 
-    private void MarkDirty()
+    private void MarkLocalChanged()
     {
-        // Every world cache is computed from the parent's, so a transform with all of them stale
-        // has only stale descendants and the walk can stop here.
-        if (worldDirty && positionDirty && rotationDirty)
+        localMatrixValid = false;
+        MarkMoved();
+    }
+
+    private void MarkMoved()
+    {
+        moved = true;
+        Interlocked.Increment(ref changeCount);
+    }
+
+    /// <summary>
+    /// Drops this transform's world caches when it or anything above it moved since they were
+    /// made. Each parent confirms first and shows by its version whether its world pose changed.
+    /// </summary>
+    private void Confirm()
+    {
+        long now = Volatile.Read(ref changeCount);
+        if (confirmedAt == now)
         {
             return;
         }
 
-        worldDirty = true;
-        positionDirty = true;
-        rotationDirty = true;
-        for (int i = 0; i < children.Count; i++)
+        ConfirmVisits++;
+        int parentVersion = 0;
+        if (Parent is { } parent)
         {
-            children[i].MarkDirty();
+            parent.Confirm();
+            parentVersion = parent.worldVersion;
         }
+
+        if (moved || parentVersion != parentVersionSeen)
+        {
+            moved = false;
+            parentVersionSeen = parentVersion;
+            worldVersion++;
+            worldValid = false;
+            inverseValid = false;
+            positionValid = false;
+            rotationValid = false;
+        }
+
+        confirmedAt = now;
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) =>

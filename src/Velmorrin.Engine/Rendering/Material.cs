@@ -18,17 +18,18 @@ public sealed class Material
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> tags = new(StringComparer.Ordinal);
     private int renderQueue = -1;
+    private Shader shader;
 
     public Material(Shader shader, string name = "Material")
     {
-        Shader = shader;
+        this.shader = shader;
         Name = name;
     }
 
     /// <summary>A copy of another material: same shader, values, keywords and queue.</summary>
     public Material(Material source)
     {
-        Shader = source.Shader;
+        shader = source.Shader;
         Name = source.Name;
         foreach ((string k, Color v) in source.colors)
         {
@@ -57,7 +58,18 @@ public sealed class Material
 
     public string Name { get; set; }
 
-    public Shader Shader { get; set; }
+    public Shader Shader
+    {
+        get => shader;
+        set
+        {
+            shader = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Bumped by every change, so a renderer can keep what it worked out from the material until then.</summary>
+    public int Version { get; private set; }
 
     public bool IsReleased { get; private set; }
 
@@ -89,7 +101,11 @@ public sealed class Material
     public int RenderQueue
     {
         get => renderQueue >= 0 ? renderQueue : OpaqueQueue;
-        set => renderQueue = value;
+        set
+        {
+            renderQueue = value;
+            Version++;
+        }
     }
 
     public bool IsTransparent => RenderQueue >= TransparentQueue;
@@ -116,6 +132,7 @@ public sealed class Material
         if (HasProperty(name))
         {
             colors[name] = value;
+            Version++;
         }
     }
 
@@ -124,6 +141,7 @@ public sealed class Material
         if (HasProperty(name))
         {
             floats[name] = value;
+            Version++;
         }
     }
 
@@ -134,6 +152,7 @@ public sealed class Material
         if (HasProperty(name))
         {
             textures[name] = value;
+            Version++;
         }
     }
 
@@ -147,7 +166,11 @@ public sealed class Material
 
     public string GetTag(string tag, string fallback = "") => tags.GetValueOrDefault(tag, fallback);
 
-    public void Release() => IsReleased = true;
+    public void Release()
+    {
+        IsReleased = true;
+        Version++;
+    }
 
     public override string ToString() => Name;
 }

@@ -54,6 +54,28 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
+    public int TriangleCount => triangles.Length / 3;
+
+    /// <summary>
+    /// A finer cut of the same shape, drawn instead of this one where a part fills more than
+    /// <see cref="CloseUpFraction"/> of the view's height: light meshes for crowds, smooth ones
+    /// for close-ups. Both must have the same size.
+    /// </summary>
+    public Mesh? CloseUp { get; set; }
+
+    /// <summary>The share of the view's height above which <see cref="CloseUp"/> is drawn.</summary>
+    public float CloseUpFraction { get; set; } = 0.08f;
+
+    /// <summary>
+    /// A coarser cut of the same shape, drawn instead of this one where a part fills less than
+    /// <see cref="FarFraction"/> of the view's height: a crowd's far members lose facets no one
+    /// could count. Both must have the same size.
+    /// </summary>
+    public Mesh? Far { get; set; }
+
+    /// <summary>The share of the view's height below which <see cref="Far"/> is drawn.</summary>
+    public float FarFraction { get; set; } = 0.03f;
+
     /// <summary>Bumped by <see cref="MarkChanged"/> so the host uploads the mesh again.</summary>
     public int Version { get; private set; }
 

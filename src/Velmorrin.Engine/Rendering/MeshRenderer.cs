@@ -15,7 +15,30 @@ public sealed class MeshRenderer : Component, ILiveSlot
     private PropertyOverrides overrides = new();
     private MeshHolder? holder;
 
+    // What the draw needs, kept until the material, the overrides or the mesh change.
+    private Material? drawMaterial;
+    private PropertyOverrides? drawOverrides;
+    private int drawMaterialVersion;
+    private int drawOverridesVersion;
+    private DrawSurface drawSurface;
+    private DrawKey? drawKey;
+    private DrawKey? closeUpKey;
+    private DrawKey? farKey;
+
+    // The world box, kept until the transform or the mesh change.
+    private Bounds worldBounds;
+    private Mesh? boundsMesh;
+    private int boundsMeshVersion;
+    private int boundsTransformVersion = -1;
+
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>
+    /// The share of the view's height this renderer's box must fill to be drawn at all (0: only
+    /// what the view itself leaves out, about a pixel). Small details of a figure go first when
+    /// the figure is far.
+    /// </summary>
+    public float HideBelow { get; set; }
 
     public bool ReceiveShadows { get; set; } = true;
 
@@ -90,11 +113,90 @@ public sealed class MeshRenderer : Component, ILiveSlot
                 return new Bounds(Transform.Position, Vector3.Zero);
             }
 
-            return TransformBounds(mesh.Bounds, Transform.LocalToWorld);
+            return DrawBounds(mesh, out _);
+        }
+    }
+
+    /// <summary>The surface worked out by the last <see cref="KeyFor"/>, without looking again.</summary>
+    internal DrawSurface KeyedSurface => drawSurface;
+
+    /// <summary>How the first material with this renderer's overrides draws; worked out again only after a change.</summary>
+    public DrawSurface Surface
+    {
+        get
+        {
+            Material? material = SharedMaterial;
+            if (material is null)
+            {
+                return default;
+            }
+
+            RefreshSurface(material);
+            return drawSurface;
         }
     }
 
     int ILiveSlot.LiveSlot { get; set; } = -1;
+
+    /// <summary>The world box of the mesh (kept until the transform or the mesh change) and the world matrix, read once.</summary>
+    internal Bounds DrawBounds(Mesh mesh, out Matrix4x4 world)
+    {
+        world = Transform.GetLocalToWorld(out int transformVersion);
+        if (transformVersion != boundsTransformVersion || !ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsMeshVersion)
+        {
+            worldBounds = TransformBounds(mesh.Bounds, world);
+            boundsTransformVersion = transformVersion;
+            boundsMesh = mesh;
+            boundsMeshVersion = mesh.Version;
+        }
+
+        return worldBounds;
+    }
+
+    /// <summary>The key a mesh (its own, or its close-up or far cut) draws under with this renderer's state.</summary>
+    internal DrawKey KeyFor(DrawKeys keys, Mesh mesh, Material material)
+    {
+        if (RefreshSurface(material))
+        {
+            drawKey = null;
+            closeUpKey = null;
+            farKey = null;
+        }
+
+        if (Matches(drawKey, mesh))
+        {
+            return drawKey!;
+        }
+
+        if (Matches(closeUpKey, mesh))
+        {
+            return closeUpKey!;
+        }
+
+        if (Matches(farKey, mesh))
+        {
+            return farKey!;
+        }
+
+        DrawKey key = keys.For(mesh, drawSurface.State);
+        Mesh? own = Mesh;
+        if (ReferenceEquals(mesh, own?.CloseUp))
+        {
+            closeUpKey = key;
+        }
+        else if (ReferenceEquals(mesh, own?.Far))
+        {
+            farKey = key;
+        }
+        else
+        {
+            drawKey = key;
+        }
+
+        return key;
+    }
+
+    private static bool Matches(DrawKey? key, Mesh mesh) => key is not null && ReferenceEquals(key.Mesh, mesh);
 
     public Material? GetMaterial(int slot) => slot >= 0 && slot < materials.Length ? materials[slot] : null;
 
@@ -115,6 +217,24 @@ public sealed class MeshRenderer : Component, ILiveSlot
         return new Bounds(center, extents);
     }
 
+    /// <summary>Works the surface out again when the material or the overrides changed; whether it did.</summary>
+    private bool RefreshSurface(Material material)
+    {
+        if (ReferenceEquals(material, drawMaterial) && material.Version == drawMaterialVersion &&
+            ReferenceEquals(overrides, drawOverrides) && overrides.Version == drawOverridesVersion)
+        {
+            return false;
+        }
+
+        DrawState before = drawSurface.State;
+        drawSurface = DrawSurface.Resolve(material, overrides);
+        drawMaterial = material;
+        drawMaterialVersion = material.Version;
+        drawOverrides = overrides;
+        drawOverridesVersion = overrides.Version;
+        return !before.Equals(drawSurface.State);
+    }
+
     protected internal override void OnEnabled() => Owner.Runtime.Rendering.Renderers.Add(this);
 
     protected internal override void OnDisabled() => Owner.Runtime.Rendering.Renderers.Remove(this);
@@ -127,5 +247,12 @@ public sealed class MeshRenderer : Component, ILiveSlot
         own.CopyFrom(overrides);
         overrides = own;
         holder = null;
+        drawMaterial = null;
+        drawOverrides = null;
+        drawKey = null;
+        closeUpKey = null;
+        farKey = null;
+        boundsMesh = null;
+        boundsTransformVersion = -1;
     }
 }

@@ -14,11 +14,26 @@ public sealed class PropertyOverrides
 
     public bool IsEmpty => colors.Count == 0 && floats.Count == 0 && textures.Count == 0;
 
-    public void SetColor(string name, Color value) => colors[name] = value;
+    /// <summary>Bumped by every change, so a renderer can keep what it worked out from the block until then.</summary>
+    public int Version { get; private set; }
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetColor(string name, Color value)
+    {
+        colors[name] = value;
+        Version++;
+    }
 
-    public void SetTexture(string name, Texture2D? value) => textures[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        floats[name] = value;
+        Version++;
+    }
+
+    public void SetTexture(string name, Texture2D? value)
+    {
+        textures[name] = value;
+        Version++;
+    }
 
     public bool TryGetColor(string name, out Color value) => colors.TryGetValue(name, out value);
 
@@ -44,6 +59,7 @@ public sealed class PropertyOverrides
         colors.Clear();
         floats.Clear();
         textures.Clear();
+        Version++;
     }
 
     /// <summary>Replaces this block's values with another's (null clears).</summary>

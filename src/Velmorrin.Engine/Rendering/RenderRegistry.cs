@@ -17,6 +17,9 @@ public sealed class RenderRegistry
 
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>The mesh-and-state keys the renderers draw under, for instanced batches.</summary>
+    public DrawKeys Keys { get; } = new();
+
     /// <summary>Cameras whose <see cref="Camera.Render"/> was called since the host last drew.</summary>
     public IReadOnlyList<Camera> RenderRequests => renderRequests;
 

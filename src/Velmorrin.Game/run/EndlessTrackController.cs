@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.StandIns;
@@ -79,6 +80,10 @@ public sealed class EndlessTrackController : Component
             {
                 DeadCityBlock.BuildReusableSegment(segment, gameConfig.Road, i, centerZ, segmentLength);
             }
+
+            // A segment moves only as a whole: its road, curbs, markings and props bake into a
+            // mesh per look that moves with it.
+            MeshCombiner.Combine(segment.Owner);
             segments.Add(new SegmentSlot(segment, centerZ));
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Presentation;
 
@@ -9,12 +10,16 @@ namespace Velmorrin.Game.Run;
 /// <summary>
 /// The road from the visual catalog's pieces: the static "Track Environment" of the whole run,
 /// and single segments the endless road reuses. Each piece is road surface (or a road module),
-/// a curb on either side and, on a plain surface, the two lane markings.
+/// a curb on either side and, on a plain surface, the two lane markings. The pieces are baked into
+/// a few meshes once placed (their objects stay, switched off as renderers).
 /// </summary>
 public static class TrackBuilder
 {
     public const float TrackStartZ = -7.5f;
     public const string TrackRootName = "Track Environment";
+
+    /// <summary>The length of road baked into one mesh on the static track.</summary>
+    public const float StaticStretchLength = 48f;
 
     private const float MarkerSpacing = 4f;
     private static readonly Vector3 MarkerScale = new(0.08f, 0.035f, 1.7f);
@@ -58,6 +63,10 @@ public static class TrackBuilder
         }
 
         TrackDecorationBuilder.Build(root, road, visuals);
+
+        // Nothing on the static track moves: a few meshes a stretch of road draw it all, and the
+        // stretches behind the camera are left out.
+        MeshCombiner.Combine(root.Owner, StaticStretchLength);
         return root;
     }
 

@@ -151,6 +151,66 @@ public sealed class TransformTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The window reads every part's matrix every frame. A figure moved afterwards must not walk
+    /// its whole subtree for that: a change marks only its own transform, a read confirms only the
+    /// chain above what it reads, and a subtree that did not move keeps its cached pose.
+    /// </summary>
+    [Fact]
+    public void AReadMatrixDoesNotMakeTheNextMoveWalkTheSubtree()
+    {
+        Transform root = new SceneObject("Figure").Transform;
+        Transform moving = new SceneObject("Moving bone", root).Transform;
+        Transform still = new SceneObject("Still bone", root).Transform;
+        var parts = new List<Transform>();
+        for (int i = 0; i < 400; i++)
+        {
+            parts.Add(new SceneObject("Part " + i, i % 2 == 0 ? moving : still).Transform);
+        }
+
+        ReadAll(parts);
+        int[] stillVersions = parts.Where(p => p.Parent == still).Select(p => p.WorldVersion).ToArray();
+        var all = new List<Transform> { root, moving, still };
+        all.AddRange(parts);
+        long visits = all.Sum(t => t.ConfirmVisits);
+        for (int frame = 1; frame <= 10; frame++)
+        {
+            root.LocalPosition = new Vector3(frame, 0f, 0f);
+        }
+
+        Transform leaf = parts[^1];
+        Assert.Equal(FreshMatrix(leaf), leaf.LocalToWorld);
+        Assert.InRange(all.Sum(t => t.ConfirmVisits) - visits, 1, 3);
+
+        ReadAll(parts);
+        stillVersions = parts.Where(p => p.Parent == still).Select(p => p.WorldVersion).ToArray();
+        for (int frame = 1; frame <= 10; frame++)
+        {
+            moving.LocalRotation = Rotation.Euler(0f, frame * 10f, 0f);
+            ReadAll(parts);
+        }
+
+        Assert.Equal(stillVersions, parts.Where(p => p.Parent == still).Select(p => p.WorldVersion));
+        Assert.All(parts, p => Assert.Equal(FreshMatrix(p), p.LocalToWorld));
+    }
+
+    [Fact]
+    public void TheInverseMatrixFollowsEveryMove()
+    {
+        Transform parent = new SceneObject("Parent").Transform;
+        Transform child = new SceneObject("Child", parent).Transform;
+        child.LocalScale = new Vector3(2f, 1f, 1f);
+        _ = child.WorldToLocal;
+
+        parent.Position = new Vector3(3f, 0f, 0f);
+        parent.Rotation = Rotation.Euler(0f, 90f, 0f);
+
+        Vector3 world = new(1f, 2f, 3f);
+        AssertClose(world, child.ToWorld(child.ToLocal(world)));
+        Assert.True(Matrix4x4.Invert(child.LocalToWorld, out Matrix4x4 inverse));
+        Assert.Equal(inverse, child.WorldToLocal);
+    }
+
     [Fact]
     public void SettingANegativeZeroIsKeptThoughItEqualsZero()
     {
@@ -160,6 +220,14 @@ public sealed class TransformTests : IDisposable
         node.Transform.LocalPosition = new Vector3(-0f, 0f, 0f);
 
         Assert.True(float.IsNegative(node.Transform.LocalPosition.X));
+    }
+
+    private static void ReadAll(List<Transform> transforms)
+    {
+        foreach (Transform t in transforms)
+        {
+            _ = t.LocalToWorld;
+        }
     }
 
     private static Vector3 RandomVector(Random random) =>

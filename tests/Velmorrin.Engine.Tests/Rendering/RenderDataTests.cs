@@ -45,6 +45,34 @@ public sealed class RenderDataTests : IDisposable
         Assert.Same(mesh, Primitives.Mesh(kind));
     }
 
+    /// <summary>The light cuts of round shapes, and the far cuts below them, keep the shapes' sizes and outward faces.</summary>
+    [Theory]
+    [InlineData(PrimitiveKind.Sphere, 8, 4, 1f, 1f, 1f)]
+    [InlineData(PrimitiveKind.Sphere, 4, 2, 1f, 1f, 1f)]
+    [InlineData(PrimitiveKind.Capsule, 8, 2, 1f, 2f, 1f)]
+    [InlineData(PrimitiveKind.Capsule, 12, 6, 1f, 2f, 1f)]
+    [InlineData(PrimitiveKind.Cylinder, 8, 2, 1f, 2f, 1f)]
+    public void LightRoundShapesKeepTheirSizeAndFaceOutwards(PrimitiveKind kind, int segments, int rings, float x, float y, float z)
+    {
+        Mesh mesh = Primitives.Mesh(kind, segments, rings);
+        Assert.Same(mesh, Primitives.Mesh(kind, segments, rings));
+        Assert.NotNull(mesh.CloseUp);
+        foreach (Mesh cut in new[] { mesh, mesh.Far ?? mesh, mesh.CloseUp! })
+        {
+            AssertClose(new Vector3(x, y, z), cut.Bounds.Size);
+            AssertClose(Vector3.Zero, cut.Bounds.Center);
+            for (int i = 0; i < cut.Triangles.Length; i += 3)
+            {
+                int a = cut.Triangles[i], b = cut.Triangles[i + 1], c = cut.Triangles[i + 2];
+                Vector3 face = Vector3.Cross(cut.Vertices[b] - cut.Vertices[a], cut.Vertices[c] - cut.Vertices[a]);
+                Vector3 centre = (cut.Vertices[a] + cut.Vertices[b] + cut.Vertices[c]) / 3f;
+                Assert.True(Vector3.Dot(face, centre) > 0f, $"{cut.Name} triangle {i / 3} faces inwards");
+            }
+        }
+
+        Assert.True(mesh.TriangleCount < Primitives.Mesh(kind).TriangleCount);
+    }
+
     [Fact]
     public void CreatedPrimitiveIsNamedAfterItsShapeWithItsOwnLitMaterial()
     {

@@ -26,24 +26,24 @@ internal static partial class FigureBuilder
 
         if (s.Has(FigureFeature.Helmet))
         {
-            ShapeKit.Ball("Helmet", head, new Vector3(0f, 0.2f * h, -0.005f), new Vector3(0.28f * h, 0.2f * h, 0.29f * h), parts.Accent);
+            ShapeKit.Ball("Helmet", head, new Vector3(0f, 0.2f * h, -0.005f), new Vector3(0.28f * h, 0.2f * h, 0.29f * h), parts.Accent, facets: Facets.Figure);
             ShapeKit.Box("Helmet Rim", head, new Vector3(0f, 0.16f * h, 0f), new Vector3(0.3f * h, 0.025f, 0.31f * h), parts.Accent);
         }
 
         if (s.Has(FigureFeature.Cap))
         {
-            ShapeKit.Ball("Cap", head, new Vector3(0f, 0.22f * h, 0f), new Vector3(0.26f * h, 0.14f * h, 0.27f * h), parts.Accent);
+            ShapeKit.Ball("Cap", head, new Vector3(0f, 0.22f * h, 0f), new Vector3(0.26f * h, 0.14f * h, 0.27f * h), parts.Accent, facets: Facets.Figure);
             ShapeKit.Box("Cap Peak", head, new Vector3(0f, 0.2f * h, 0.15f * h), new Vector3(0.2f * h, 0.02f, 0.1f * h), parts.Accent);
         }
 
         if (s.Has(FigureFeature.Hood))
         {
-            ShapeKit.Ball("Hood", head, new Vector3(0f, 0.15f * h, -0.035f * h), new Vector3(0.3f * h, 0.31f * h, 0.3f * h), parts.Top);
+            ShapeKit.Ball("Hood", head, new Vector3(0f, 0.15f * h, -0.035f * h), new Vector3(0.3f * h, 0.31f * h, 0.3f * h), parts.Top, facets: Facets.Figure);
         }
 
         if (s.Has(FigureFeature.Ponytail))
         {
-            ShapeKit.Limb("Ponytail", head, new Vector3(0f, 0.1f * h, -0.15f * h), new Vector3(0.08f, 0.22f, 0.08f), parts.Detail, new Vector3(-20f, 0f, 0f));
+            ShapeKit.Limb("Ponytail", head, new Vector3(0f, 0.1f * h, -0.15f * h), new Vector3(0.08f, 0.22f, 0.08f), parts.Detail, new Vector3(-20f, 0f, 0f), facets: Facets.Limb);
         }
 
         if (s.Has(FigureFeature.Mohawk))
@@ -55,7 +55,7 @@ internal static partial class FigureBuilder
         {
             for (int side = -1; side <= 1; side += 2)
             {
-                ShapeKit.Limb(side < 0 ? "Left Horn" : "Right Horn", head, new Vector3(side * 0.12f * h, 0.26f * h, 0.02f), new Vector3(0.06f * h, 0.22f * h, 0.06f * h), parts.Detail, new Vector3(-15f, 0f, side * -50f));
+                ShapeKit.Limb(side < 0 ? "Left Horn" : "Right Horn", head, new Vector3(side * 0.12f * h, 0.26f * h, 0.02f), new Vector3(0.06f * h, 0.22f * h, 0.06f * h), parts.Detail, new Vector3(-15f, 0f, side * -50f), facets: Facets.Limb);
             }
         }
 
@@ -77,7 +77,7 @@ internal static partial class FigureBuilder
         {
             for (int side = -1; side <= 1; side += 2)
             {
-                ShapeKit.Limb(side < 0 ? "Left Tusk" : "Right Tusk", head, new Vector3(side * 0.06f * h, 0.06f * h, 0.12f * h), new Vector3(0.03f * h, 0.09f * h, 0.03f * h), parts.Detail, new Vector3(-20f, 0f, side * 15f));
+                ShapeKit.Limb(side < 0 ? "Left Tusk" : "Right Tusk", head, new Vector3(side * 0.06f * h, 0.06f * h, 0.12f * h), new Vector3(0.03f * h, 0.09f * h, 0.03f * h), parts.Detail, new Vector3(-20f, 0f, side * 15f), facets: Facets.Limb);
             }
         }
 
@@ -86,7 +86,7 @@ internal static partial class FigureBuilder
             for (int i = 0; i < 5; i++)
             {
                 float x = (i - 2) * 0.05f * h;
-                ShapeKit.Limb("Tentacle " + (i + 1), head, new Vector3(x, -0.02f, 0.09f * h), new Vector3(0.035f * h, 0.3f * h, 0.035f * h), parts.Detail, new Vector3(-12f + (i % 2) * 18f, 0f, (i - 2) * 9f));
+                ShapeKit.Limb("Tentacle " + (i + 1), head, new Vector3(x, -0.02f, 0.09f * h), new Vector3(0.035f * h, 0.3f * h, 0.035f * h), parts.Detail, new Vector3(-12f + (i % 2) * 18f, 0f, (i - 2) * 9f), facets: Facets.Limb);
             }
         }
 
@@ -125,20 +125,20 @@ internal static partial class FigureBuilder
 
         if (s.Has(FigureFeature.Belly))
         {
-            ShapeKit.Ball("Belly", hips, new Vector3(0f, 0.2f, 0.06f * g), new Vector3(0.42f * w, 0.36f, 0.34f * g), parts.Skin);
+            ShapeKit.Ball("Belly", hips, new Vector3(0f, 0.2f, 0.06f * g), new Vector3(0.42f * w, 0.36f, 0.34f * g), parts.Skin, facets: Facets.Figure);
         }
 
         if (s.Has(FigureFeature.Skirt))
         {
-            ShapeKit.Tube("Skirt", hips, new Vector3(0f, -0.16f, 0f), new Vector3(0.4f * w, 0.34f, 0.3f * g), parts.Bottom);
+            ShapeKit.Tube("Skirt", hips, new Vector3(0f, -0.16f, 0f), new Vector3(0.4f * w, 0.34f, 0.3f * g), parts.Bottom, facets: Facets.Figure);
         }
 
         if (s.Has(FigureFeature.Tail))
         {
             SceneObject tail = ShapeKit.Node("Tail", hips, new Vector3(0f, -0.02f, -0.1f * g), new Vector3(-115f, 0f, 0f));
-            ShapeKit.Limb("Tail Base", tail.Transform, new Vector3(0f, 0.22f, 0f), new Vector3(0.14f * g, 0.5f, 0.14f * g), parts.Skin);
+            ShapeKit.Limb("Tail Base", tail.Transform, new Vector3(0f, 0.22f, 0f), new Vector3(0.14f * g, 0.5f, 0.14f * g), parts.Skin, facets: Facets.Limb);
             SceneObject tip = ShapeKit.Node("Tail Tip", tail.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(-25f, 0f, 0f));
-            ShapeKit.Limb("Tail End", tip.Transform, new Vector3(0f, 0.2f, 0f), new Vector3(0.08f * g, 0.45f, 0.08f * g), parts.Skin);
+            ShapeKit.Limb("Tail End", tip.Transform, new Vector3(0f, 0.2f, 0f), new Vector3(0.08f * g, 0.45f, 0.08f * g), parts.Skin, facets: Facets.Limb);
         }
     }
 
@@ -154,7 +154,7 @@ internal static partial class FigureBuilder
 
         if (s.Has(FigureFeature.Axe))
         {
-            ShapeKit.Tube("Axe Haft", hand, new Vector3(0f, -0.05f, 0.25f), new Vector3(0.05f, 0.75f, 0.05f), parts.Feet, new Vector3(90f, 0f, 0f));
+            ShapeKit.Tube("Axe Haft", hand, new Vector3(0f, -0.05f, 0.25f), new Vector3(0.05f, 0.75f, 0.05f), parts.Feet, new Vector3(90f, 0f, 0f), facets: Facets.Limb);
             ShapeKit.Box("Axe Head", hand, new Vector3(0f, 0.06f, 0.55f), new Vector3(0.05f, 0.3f, 0.2f), parts.Detail);
         }
     }

@@ -12,6 +12,23 @@ namespace Velmorrin.Game.Presentation.StandIns;
 /// </summary>
 internal static partial class FigureBuilder
 {
+    // A figure's smallest details are left out while it is under about 100 pixels tall in a
+    // 960-pixel view, its small parts while it is under about 50.
+    private const float DetailFigureShare = 0.1f;
+    private const float SmallPartFigureShare = 0.05f;
+
+    private static readonly HashSet<string> Details = new(StringComparer.Ordinal)
+    {
+        "Left Eye", "Right Eye", "Eye", "Pupil", "Nostrils", "Rib 1", "Rib 2", "Rib 3", "Vest Pouch", "Helmet Rim", "Cap Peak",
+        "Left Ear", "Right Ear", "Left Tusk", "Right Tusk", "Blade Guard", "Mohawk",
+    };
+
+    private static readonly HashSet<string> SmallParts = new(StringComparer.Ordinal)
+    {
+        "Neck Mesh", "Left Shoe", "Right Shoe", "Left Fist", "Right Fist", "Bedroll", "Ponytail", "Tail End",
+        "Tentacle 1", "Tentacle 2", "Tentacle 3", "Tentacle 4", "Tentacle 5", "Back Spike 1", "Back Spike 2", "Back Spike 3", "Back Spike 4",
+    };
+
     public static SceneObject Build(FigureStyle style)
     {
         var parts = new Parts(style);
@@ -36,7 +53,7 @@ internal static partial class FigureBuilder
         ShapeKit.Box("Torso", chest.Transform, new Vector3(0f, 0.13f, 0f), new Vector3(0.4f * style.Shoulders * style.Girth, 0.28f, 0.23f * style.Girth), parts.Top);
 
         SceneObject neck = ShapeKit.Node("Neck", chest.Transform, new Vector3(0f, 0.28f, 0f));
-        ShapeKit.Tube("Neck Mesh", neck.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(0.1f * style.Girth, 0.08f, 0.1f * style.Girth), parts.Skin);
+        ShapeKit.Tube("Neck Mesh", neck.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(0.1f * style.Girth, 0.08f, 0.1f * style.Girth), parts.Skin, facets: Facets.Tiny);
         SceneObject head = ShapeKit.Node("Head", neck.Transform, new Vector3(0f, 0.07f, 0f), new Vector3(-style.Hunch, 0f, 0f));
         BuildHead(parts, head.Transform);
 
@@ -45,6 +62,8 @@ internal static partial class FigureBuilder
         BuildArm(parts, chest.Transform, "Right", 1f, shoulderX);
 
         AddFeatures(parts, hips.Transform, chest.Transform, head.Transform);
+        ShapeKit.HideWhenSmall(root, style.Height, DetailFigureShare, Details);
+        ShapeKit.HideWhenSmall(root, style.Height, SmallPartFigureShare, SmallParts);
         FigureRig.Attach(root, style.Name);
         return root;
     }
@@ -56,9 +75,9 @@ internal static partial class FigureBuilder
         float thigh = 0.43f * s.LegLength;
         float shin = 0.42f * s.LegLength;
         SceneObject upLeg = ShapeKit.Node(side + "UpLeg", hips, new Vector3(sign * 0.1f * s.Shoulders * g, -0.03f, 0f));
-        ShapeKit.Limb(side + " Thigh", upLeg.Transform, new Vector3(0f, -thigh * 0.5f, 0f), new Vector3(0.15f * g, thigh + 0.06f, 0.16f * g), parts.Bottom);
+        ShapeKit.Limb(side + " Thigh", upLeg.Transform, new Vector3(0f, -thigh * 0.5f, 0f), new Vector3(0.15f * g, thigh + 0.06f, 0.16f * g), parts.Bottom, facets: Facets.Limb);
         SceneObject leg = ShapeKit.Node(side + "Leg", upLeg.Transform, new Vector3(0f, -thigh, 0f));
-        ShapeKit.Limb(side + " Shin", leg.Transform, new Vector3(0f, -shin * 0.5f, 0f), new Vector3(0.13f * g, shin + 0.04f, 0.13f * g), parts.Bottom);
+        ShapeKit.Limb(side + " Shin", leg.Transform, new Vector3(0f, -shin * 0.5f, 0f), new Vector3(0.13f * g, shin + 0.04f, 0.13f * g), parts.Bottom, facets: Facets.Limb);
         SceneObject foot = ShapeKit.Node(side + "Foot", leg.Transform, new Vector3(0f, -shin, 0f));
         ShapeKit.Box(side + " Shoe", foot.Transform, new Vector3(0f, -0.035f, 0.05f), new Vector3(0.12f * g, 0.08f, 0.25f), parts.Feet);
     }
@@ -75,11 +94,11 @@ internal static partial class FigureBuilder
 
         SceneObject shoulder = ShapeKit.Node(side + "Shoulder", chest, new Vector3(sign * shoulderX, 0.24f, 0f));
         SceneObject arm = ShapeKit.Node(side + "Arm", shoulder.Transform, Vector3.Zero, shoulderTurn);
-        ShapeKit.Limb(side + " Upper Arm", arm.Transform, new Vector3(0f, -upper * 0.5f, 0f), new Vector3(0.1f * g, upper + 0.06f, 0.1f * g), parts.Top);
+        ShapeKit.Limb(side + " Upper Arm", arm.Transform, new Vector3(0f, -upper * 0.5f, 0f), new Vector3(0.1f * g, upper + 0.06f, 0.1f * g), parts.Top, facets: Facets.Limb);
         SceneObject foreArm = ShapeKit.Node(side + "ForeArm", arm.Transform, new Vector3(0f, -upper, 0f), elbowTurn);
-        ShapeKit.Limb(side + " Lower Arm", foreArm.Transform, new Vector3(0f, -lower * 0.5f, 0f), new Vector3(0.09f * g, lower + 0.04f, 0.09f * g), s.LongSleeves ? parts.Top : parts.Skin);
+        ShapeKit.Limb(side + " Lower Arm", foreArm.Transform, new Vector3(0f, -lower * 0.5f, 0f), new Vector3(0.09f * g, lower + 0.04f, 0.09f * g), s.LongSleeves ? parts.Top : parts.Skin, facets: Facets.Limb);
         SceneObject hand = ShapeKit.Node(side + "Hand", foreArm.Transform, new Vector3(0f, -lower, 0f));
-        ShapeKit.Ball(side + " Fist", hand.Transform, new Vector3(0f, -0.035f, 0f), new Vector3(0.1f * g, 0.11f * g, 0.1f * g), parts.Skin);
+        ShapeKit.Ball(side + " Fist", hand.Transform, new Vector3(0f, -0.035f, 0f), new Vector3(0.1f * g, 0.11f * g, 0.1f * g), parts.Skin, facets: Facets.Limb);
         if (sign > 0f)
         {
             AddHeldPiece(parts, hand.Transform);
@@ -101,7 +120,7 @@ internal static partial class FigureBuilder
     {
         FigureStyle s = parts.Style;
         float h = s.HeadSize;
-        ShapeKit.Ball("Skull", head, new Vector3(0f, 0.13f * h, 0f), new Vector3(0.24f * h, 0.27f * h, 0.25f * h), parts.Skin);
+        ShapeKit.Ball("Skull", head, new Vector3(0f, 0.13f * h, 0f), new Vector3(0.24f * h, 0.27f * h, 0.25f * h), parts.Skin, facets: Facets.Figure);
         if (s.Has(FigureFeature.Faceless))
         {
             return;
@@ -109,13 +128,13 @@ internal static partial class FigureBuilder
 
         if (s.Has(FigureFeature.Cyclops))
         {
-            ShapeKit.Ball("Eye", head, new Vector3(0f, 0.16f * h, 0.1f * h), new Vector3(0.13f * h), parts.Eyes);
-            ShapeKit.Ball("Pupil", head, new Vector3(0f, 0.16f * h, 0.165f * h), new Vector3(0.05f * h), parts.Detail);
+            ShapeKit.Ball("Eye", head, new Vector3(0f, 0.16f * h, 0.1f * h), new Vector3(0.13f * h), parts.Eyes, facets: Facets.Tiny);
+            ShapeKit.Ball("Pupil", head, new Vector3(0f, 0.16f * h, 0.165f * h), new Vector3(0.05f * h), parts.Detail, facets: Facets.Tiny);
             return;
         }
 
-        ShapeKit.Ball("Left Eye", head, new Vector3(-0.05f * h, 0.15f * h, 0.11f * h), new Vector3(0.045f * h), parts.Eyes);
-        ShapeKit.Ball("Right Eye", head, new Vector3(0.05f * h, 0.15f * h, 0.11f * h), new Vector3(0.045f * h), parts.Eyes);
+        ShapeKit.Ball("Left Eye", head, new Vector3(-0.05f * h, 0.15f * h, 0.11f * h), new Vector3(0.045f * h), parts.Eyes, facets: Facets.Tiny);
+        ShapeKit.Ball("Right Eye", head, new Vector3(0.05f * h, 0.15f * h, 0.11f * h), new Vector3(0.045f * h), parts.Eyes, facets: Facets.Tiny);
     }
 
     /// <summary>The figure's materials, one set per figure.</summary>

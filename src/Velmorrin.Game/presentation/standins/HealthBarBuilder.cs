@@ -7,8 +7,8 @@ using Velmorrin.Engine.Rendering;
 namespace Velmorrin.Game.Presentation.StandIns;
 
 /// <summary>
-/// The monster health-bar template: a dark "background" slab and a "fill" box with its pivot at its
-/// centre (the bar moves it left as it shrinks), slightly in front of the background, and the
+/// The monster health-bar template: a dark "background" plate and a "fill" plate with its pivot at
+/// its centre (the bar moves it left as it shrinks), slightly in front of the background, and the
 /// value as world text with a dark shadow just above the bar.
 /// </summary>
 internal static class HealthBarBuilder
@@ -19,9 +19,10 @@ internal static class HealthBarBuilder
     public static WorldHealthBar Build()
     {
         SceneObject root = ShapeKit.Node("Health bar", null);
-        SceneObject background = ShapeKit.Box("background", root.Transform, Vector3.Zero, new Vector3(1.26f, 0.19f, 0.03f),
+        // Flat plates facing the camera (the bar turns to it every frame): two triangles each, not twelve.
+        SceneObject background = ShapeKit.Shape("background", root.Transform, PrimitiveKind.Quad, Vector3.Zero, new Vector3(1.26f, 0.19f, 0.03f),
             ShapeKit.Unlit("Health bar background", new Color(0.035f, 0.04f, 0.05f, 1f)));
-        SceneObject fill = ShapeKit.Box("fill", root.Transform, new Vector3(0f, 0f, -0.022f), new Vector3(1.18f, 0.13f, 0.055f),
+        SceneObject fill = ShapeKit.Shape("fill", root.Transform, PrimitiveKind.Quad, new Vector3(0f, 0f, -0.022f), new Vector3(1.18f, 0.13f, 0.055f),
             ShapeKit.Unlit("Health bar fill", new Color(0.25f, 1f, 0.3f, 1f)));
         (Text text, Text shadow) = BuildLabel(root.Transform);
         WorldHealthBar bar = root.Add<WorldHealthBar>();

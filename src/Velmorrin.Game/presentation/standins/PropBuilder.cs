@@ -12,9 +12,9 @@ internal static class PropBuilder
         SceneObject root = ShapeKit.Node("Barrel", null);
         var paint = ShapeKit.Matte("Barrel Paint", StandInPalette.Rust);
         var band = ShapeKit.Matte("Barrel Band", new Color(0.3f, 0.16f, 0.1f, 1f));
-        ShapeKit.Tube("Drum", root.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.58f, 0.9f, 0.58f), paint);
-        ShapeKit.Tube("Band Low", root.Transform, new Vector3(0f, 0.28f, 0f), new Vector3(0.6f, 0.04f, 0.6f), band);
-        ShapeKit.Tube("Band High", root.Transform, new Vector3(0f, 0.64f, 0f), new Vector3(0.6f, 0.04f, 0.6f), band);
+        ShapeKit.Tube("Drum", root.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.58f, 0.9f, 0.58f), paint, facets: Facets.Prop);
+        ShapeKit.Tube("Band Low", root.Transform, new Vector3(0f, 0.28f, 0f), new Vector3(0.6f, 0.04f, 0.6f), band, facets: Facets.Prop);
+        ShapeKit.Tube("Band High", root.Transform, new Vector3(0f, 0.64f, 0f), new Vector3(0.6f, 0.04f, 0.6f), band, facets: Facets.Prop);
         return root;
     }
 
@@ -37,8 +37,8 @@ internal static class PropBuilder
         for (int i = 0; i < 3; i++)
         {
             var offset = new Vector3((i % 2) * 0.05f, 0.12f + i * 0.23f, -(i % 2) * 0.04f);
-            ShapeKit.Tube("Tyre " + (i + 1), root.Transform, offset, new Vector3(0.8f, 0.22f, 0.8f), rubber);
-            ShapeKit.Tube("Hub " + (i + 1), root.Transform, offset, new Vector3(0.36f, 0.24f, 0.36f), hub);
+            ShapeKit.Tube("Tyre " + (i + 1), root.Transform, offset, new Vector3(0.8f, 0.22f, 0.8f), rubber, facets: Facets.Prop);
+            ShapeKit.Tube("Hub " + (i + 1), root.Transform, offset, new Vector3(0.36f, 0.24f, 0.36f), hub, facets: Facets.Prop);
         }
 
         return root;
@@ -68,10 +68,10 @@ internal static class PropBuilder
         SceneObject root = ShapeKit.Node("FireHydrant", null);
         var red = ShapeKit.Matte("Hydrant Red", new Color(0.76f, 0.16f, 0.12f, 1f));
         var cap = ShapeKit.Matte("Hydrant Cap", StandInPalette.Steel);
-        ShapeKit.Tube("Body", root.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.24f, 0.6f, 0.24f), red);
-        ShapeKit.Ball("Dome", root.Transform, new Vector3(0f, 0.6f, 0f), new Vector3(0.26f, 0.18f, 0.26f), red);
-        ShapeKit.Tube("Nozzles", root.Transform, new Vector3(0f, 0.42f, 0f), new Vector3(0.1f, 0.44f, 0.1f), cap, new Vector3(0f, 0f, 90f));
-        ShapeKit.Tube("Foot", root.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(0.34f, 0.06f, 0.34f), cap);
+        ShapeKit.Tube("Body", root.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.24f, 0.6f, 0.24f), red, facets: Facets.Prop);
+        ShapeKit.Ball("Dome", root.Transform, new Vector3(0f, 0.6f, 0f), new Vector3(0.26f, 0.18f, 0.26f), red, facets: Facets.Prop);
+        ShapeKit.Tube("Nozzles", root.Transform, new Vector3(0f, 0.42f, 0f), new Vector3(0.1f, 0.44f, 0.1f), cap, new Vector3(0f, 0f, 90f), facets: Facets.Prop);
+        ShapeKit.Tube("Foot", root.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(0.34f, 0.06f, 0.34f), cap, facets: Facets.Prop);
         return root;
     }
 
@@ -90,7 +90,7 @@ internal static class PropBuilder
         {
             float x = i % 2 == 0 ? -0.85f : 0.85f;
             float z = i < 2 ? 1.35f : -1.35f;
-            ShapeKit.Tube("Wheel " + (i + 1), root.Transform, new Vector3(x, 0.33f, z), new Vector3(0.66f, 0.24f, 0.66f), rubber, new Vector3(0f, 0f, 90f));
+            ShapeKit.Tube("Wheel " + (i + 1), root.Transform, new Vector3(x, 0.33f, z), new Vector3(0.66f, 0.24f, 0.66f), rubber, new Vector3(0f, 0f, 90f), facets: Facets.Prop);
         }
 
         return root;

@@ -17,12 +17,12 @@ internal static class ShapeKit
         return node;
     }
 
-    /// <summary>A shape of the given size (in metres, whatever the primitive's own size) under the parent.</summary>
-    public static SceneObject Shape(string name, Transform? parent, PrimitiveKind kind, Vector3 position, Vector3 size, Material material, Vector3 euler = default)
+    /// <summary>A shape of the given size (in metres, whatever the primitive's own size) under the parent; round ones cut as asked.</summary>
+    public static SceneObject Shape(string name, Transform? parent, PrimitiveKind kind, Vector3 position, Vector3 size, Material material, Vector3 euler = default, Facets facets = default)
     {
         SceneObject shape = Node(name, parent, position, euler);
         shape.Transform.LocalScale = size / NativeSize(kind);
-        shape.Add<MeshHolder>().Mesh = Primitives.Mesh(kind);
+        shape.Add<MeshHolder>().Mesh = facets.IsDefault ? Primitives.Mesh(kind) : Primitives.Mesh(kind, facets.Segments, facets.Rings);
         shape.Add<MeshRenderer>().SharedMaterial = material;
         return shape;
     }
@@ -30,15 +30,32 @@ internal static class ShapeKit
     public static SceneObject Box(string name, Transform? parent, Vector3 position, Vector3 size, Material material, Vector3 euler = default) =>
         Shape(name, parent, PrimitiveKind.Cube, position, size, material, euler);
 
-    public static SceneObject Ball(string name, Transform parent, Vector3 position, Vector3 size, Material material, Vector3 euler = default) =>
-        Shape(name, parent, PrimitiveKind.Sphere, position, size, material, euler);
+    public static SceneObject Ball(string name, Transform parent, Vector3 position, Vector3 size, Material material, Vector3 euler = default, Facets facets = default) =>
+        Shape(name, parent, PrimitiveKind.Sphere, position, size, material, euler, facets);
 
     /// <summary>A capsule along the local y axis, size.y long from end to end.</summary>
-    public static SceneObject Limb(string name, Transform parent, Vector3 position, Vector3 size, Material material, Vector3 euler = default) =>
-        Shape(name, parent, PrimitiveKind.Capsule, position, size, material, euler);
+    public static SceneObject Limb(string name, Transform parent, Vector3 position, Vector3 size, Material material, Vector3 euler = default, Facets facets = default) =>
+        Shape(name, parent, PrimitiveKind.Capsule, position, size, material, euler, facets);
 
-    public static SceneObject Tube(string name, Transform? parent, Vector3 position, Vector3 size, Material material, Vector3 euler = default) =>
-        Shape(name, parent, PrimitiveKind.Cylinder, position, size, material, euler);
+    public static SceneObject Tube(string name, Transform? parent, Vector3 position, Vector3 size, Material material, Vector3 euler = default, Facets facets = default) =>
+        Shape(name, parent, PrimitiveKind.Cylinder, position, size, material, euler, facets);
+
+    /// <summary>
+    /// Leaves the named parts out of the picture while the whole they belong to (a figure, a gun)
+    /// fills less than <paramref name="wholeShare"/> of the view's height: a far zombie's eyes or a
+    /// rifle's sight are a pixel or less, and each still costs as much to draw as a limb.
+    /// </summary>
+    public static void HideWhenSmall(SceneObject root, float wholeSize, float wholeShare, IReadOnlyCollection<string> names)
+    {
+        foreach (MeshRenderer renderer in root.GetAllBelow<MeshRenderer>(includeInactive: true))
+        {
+            if (names.Contains(renderer.Owner.Name))
+            {
+                float size = 2f * renderer.WorldBounds.Extents.Length();
+                renderer.HideBelow = wholeShare * size / MathF.Max(wholeSize, 0.01f);
+            }
+        }
+    }
 
     /// <summary>A matte lit material of its own, so no two stand-ins share one.</summary>
     public static Material Matte(string name, Color color)

@@ -19,11 +19,11 @@ internal static class TrackPieces
 
     public static SceneObject LaneMarker() => ShapeKit.Box("Lane marker", null, Vector3.Zero, Vector3.One, ShapeKit.Matte("Lane marker stand-in", StandInPalette.Ally));
 
-    /// <summary>A tracer along +z; the shot scales it by its projectile size (about 0.1), so 0.09 by 0.36 m in flight.</summary>
+    /// <summary>A thin glowing box along +z; the shot scales it by its projectile size (about 0.1), so 0.09 by 0.36 m in flight.</summary>
     public static SceneObject Projectile()
     {
         SceneObject root = ShapeKit.Node("Projectile", null);
-        ShapeKit.Limb("Tracer", root.Transform, Vector3.Zero, new Vector3(0.9f, 3.6f, 0.9f), ShapeKit.Glow("Tracer stand-in", new Color(1f, 0.9f, 0.28f, 1f)), new Vector3(90f, 0f, 0f));
+        ShapeKit.Box("Tracer", root.Transform, Vector3.Zero, new Vector3(0.9f, 0.9f, 3.6f), ShapeKit.Glow("Tracer stand-in", new Color(1f, 0.9f, 0.28f, 1f)));
         return root;
     }
 
@@ -31,8 +31,8 @@ internal static class TrackPieces
     public static SceneObject Casing(string name)
     {
         SceneObject root = ShapeKit.Node(name, null);
-        ShapeKit.Tube("Case", root.Transform, Vector3.Zero, new Vector3(0.36f, 1f, 0.36f), ShapeKit.Matte(name + " Brass", StandInPalette.Brass));
-        ShapeKit.Tube("Rim", root.Transform, new Vector3(0f, -0.48f, 0f), new Vector3(0.4f, 0.06f, 0.4f), ShapeKit.Matte(name + " Rim", StandInPalette.GoldDeep));
+        ShapeKit.Tube("Case", root.Transform, Vector3.Zero, new Vector3(0.36f, 1f, 0.36f), ShapeKit.Matte(name + " Brass", StandInPalette.Brass), facets: Facets.Tiny);
+        ShapeKit.Tube("Rim", root.Transform, new Vector3(0f, -0.48f, 0f), new Vector3(0.4f, 0.06f, 0.4f), ShapeKit.Matte(name + " Rim", StandInPalette.GoldDeep), facets: Facets.Tiny);
         return root;
     }
 
@@ -42,7 +42,7 @@ internal static class TrackPieces
         SceneObject root = ShapeKit.Node("Open gate marker", null);
         Material glow = ShapeKit.Glow("Open gate glow", StandInPalette.TealBright);
         Material plate = ShapeKit.Matte("Open gate plate", StandInPalette.Teal);
-        ShapeKit.Tube("Plate", root.Transform, new Vector3(0f, 0.01f, 0f), new Vector3(2.2f, 0.02f, 2.2f), plate);
+        ShapeKit.Tube("Plate", root.Transform, new Vector3(0f, 0.01f, 0f), new Vector3(2.2f, 0.02f, 2.2f), plate, facets: Facets.Prop);
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.PI / 4f;

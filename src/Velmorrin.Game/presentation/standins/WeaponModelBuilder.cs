@@ -16,7 +16,19 @@ internal static class WeaponModelBuilder
     // (-90, 90, 0) turns that onto the grip's forward, so the stand-in is built the same way.
     private static readonly Quaternion ImportTurn = Quaternion.Inverse(Rotation.Euler(-90f, 90f, 0f));
 
+    // A gun under about 30 pixels long in a 960-pixel view keeps only its body, barrel and stock.
+    private const float DetailGunShare = 0.03f;
+
+    private static readonly HashSet<string> Details = new(StringComparer.Ordinal) { "Grip", "Magazine", "Sight", "Scope", "Pump", "Frame", "Cylinder" };
+
     public static SceneObject Build(WeaponDefinition weapon)
+    {
+        SceneObject root = BuildParts(weapon);
+        ShapeKit.HideWhenSmall(root, MathF.Max(0.15f, weapon.FallbackScale.Z), DetailGunShare, Details);
+        return root;
+    }
+
+    private static SceneObject BuildParts(WeaponDefinition weapon)
     {
         string name = System.IO.Path.GetFileName(weapon.ModelResourcePath ?? weapon.DisplayName);
         SceneObject root = ShapeKit.Node(name, null);
@@ -43,15 +55,15 @@ internal static class WeaponModelBuilder
 
         if (id.Contains("revolver", StringComparison.Ordinal))
         {
-            ShapeKit.Tube("Barrel", t, new Vector3(0f, 0.14f * y, 0.22f * z), new Vector3(0.4f * x, 0.62f * z, 0.4f * x), paint, new Vector3(90f, 0f, 0f));
-            ShapeKit.Tube("Cylinder", t, new Vector3(0f, 0.05f * y, -0.1f * z), new Vector3(0.95f * x, 0.24f * z, 0.95f * x), metal, new Vector3(90f, 0f, 0f));
+            ShapeKit.Tube("Barrel", t, new Vector3(0f, 0.14f * y, 0.22f * z), new Vector3(0.4f * x, 0.62f * z, 0.4f * x), paint, new Vector3(90f, 0f, 0f), facets: Facets.Tiny);
+            ShapeKit.Tube("Cylinder", t, new Vector3(0f, 0.05f * y, -0.1f * z), new Vector3(0.95f * x, 0.24f * z, 0.95f * x), metal, new Vector3(90f, 0f, 0f), facets: Facets.Tiny);
             ShapeKit.Box("Frame", t, new Vector3(0f, 0.02f * y, -0.2f * z), new Vector3(0.6f * x, 0.5f * y, 0.24f * z), paint);
             ShapeKit.Box("Grip", t, new Vector3(0f, -0.4f * y, -0.32f * z), new Vector3(0.75f * x, 0.62f * y, 0.2f * z), grip, new Vector3(-20f, 0f, 0f));
             return root;
         }
 
         ShapeKit.Box("Receiver", t, new Vector3(0f, 0f, 0.02f * z), new Vector3(x, 0.5f * y, 0.42f * z), paint);
-        ShapeKit.Tube("Barrel", t, new Vector3(0f, 0.06f * y, 0.4f * z), new Vector3(0.3f * x, 0.42f * z, 0.3f * x), metal, new Vector3(90f, 0f, 0f));
+        ShapeKit.Tube("Barrel", t, new Vector3(0f, 0.06f * y, 0.4f * z), new Vector3(0.3f * x, 0.42f * z, 0.3f * x), metal, new Vector3(90f, 0f, 0f), facets: Facets.Tiny);
         ShapeKit.Box("Grip", t, new Vector3(0f, -0.38f * y, -0.1f * z), new Vector3(0.6f * x, 0.55f * y, 0.1f * z), grip, new Vector3(-16f, 0f, 0f));
 
         if (id.Contains("shotgun", StringComparison.Ordinal))
@@ -71,7 +83,7 @@ internal static class WeaponModelBuilder
 
         if (id.Contains("sniper", StringComparison.Ordinal) || id.Contains("mk2", StringComparison.Ordinal) || id.Contains("carbine", StringComparison.Ordinal))
         {
-            ShapeKit.Tube("Scope", t, new Vector3(0f, 0.42f * y, 0.04f * z), new Vector3(0.42f * x, 0.3f * z, 0.42f * x), metal, new Vector3(90f, 0f, 0f));
+            ShapeKit.Tube("Scope", t, new Vector3(0f, 0.42f * y, 0.04f * z), new Vector3(0.42f * x, 0.3f * z, 0.42f * x), metal, new Vector3(90f, 0f, 0f), facets: Facets.Tiny);
         }
         else
         {

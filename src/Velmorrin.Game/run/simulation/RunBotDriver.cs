@@ -21,7 +21,7 @@ public sealed class RunBotDriver
     /// <summary>Fighters to bring the squad to once the run has started; 0 leaves it as it comes.</summary>
     public int Fighters { get; init; }
 
-    /// <summary>Live monsters to keep on the road; 0 leaves it to the run.</summary>
+    /// <summary>Live monsters to keep on the road, no more and no fewer; 0 leaves it to the run.</summary>
     public int Monsters { get; init; }
 
     public bool Invulnerable { get; init; }
@@ -63,9 +63,11 @@ public sealed class RunBotDriver
             game.Squad!.AddFighters(Fighters - game.Squad.FighterCount);
         }
 
+        // The run's own groups count against the same cap, so the horde holds at its size
+        // (bosses ignore the cap, a handful at most).
         if (Monsters > 0)
         {
-            game.Config!.Enemy.maxActiveEnemies = Math.Max(game.Config.Enemy.maxActiveEnemies, Monsters);
+            game.Config!.Enemy.maxActiveEnemies = Monsters;
         }
     }
 
