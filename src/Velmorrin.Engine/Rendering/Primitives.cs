@@ -16,6 +16,11 @@ public static class Primitives
     private static readonly Lazy<Mesh> FarBlock = new(() => PrimitiveMeshes.SmoothBox(new System.Numerics.Vector3(1f, 2f, 1f), "Far block"));
     private static readonly Lazy<Mesh> FarBall = new(() => PrimitiveMeshes.Build(PrimitiveKind.Sphere, FarSegments, FarRings));
 
+    // A far tube keeps eight sides: barrels and drums are seen from above, where a box would show
+    // a square lid.
+    private static readonly Lazy<Mesh> FarTube = new(() => PrimitiveMeshes.Build(PrimitiveKind.Cylinder, FarTubeSegments, FarRings));
+    private const int FarTubeSegments = 8;
+
     // The far cut of every coarser shape: four sides, a square across. A ball keeps its finer cut
     // longer, since a head turns into a diamond sooner than a limb into a square.
     private const int FarSegments = 4;
@@ -60,8 +65,12 @@ public static class Primitives
             case PrimitiveKind.Cube:
                 mesh.Far = FarCube.Value;
                 break;
-            case PrimitiveKind.Capsule or PrimitiveKind.Cylinder:
+            case PrimitiveKind.Capsule:
                 mesh.Far = FarBlock.Value;
+                mesh.FarFraction = FarLimbFraction;
+                break;
+            case PrimitiveKind.Cylinder when mesh.TriangleCount > FarTube.Value.TriangleCount:
+                mesh.Far = FarTube.Value;
                 mesh.FarFraction = FarLimbFraction;
                 break;
             case PrimitiveKind.Sphere:
