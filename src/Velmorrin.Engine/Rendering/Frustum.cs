@@ -13,8 +13,20 @@ public readonly struct Frustum
 {
     // The planes side by side, four to a vector (the second holds the last two twice), with the
     // normals' absolute values kept too: a box is tested against all six at once.
-    private readonly Vector4 x0, y0, z0, w0, ax0, ay0, az0;
-    private readonly Vector4 x1, y1, z1, w1, ax1, ay1, az1;
+    private readonly Vector4 x0;
+    private readonly Vector4 y0;
+    private readonly Vector4 z0;
+    private readonly Vector4 w0;
+    private readonly Vector4 ax0;
+    private readonly Vector4 ay0;
+    private readonly Vector4 az0;
+    private readonly Vector4 x1;
+    private readonly Vector4 y1;
+    private readonly Vector4 z1;
+    private readonly Vector4 w1;
+    private readonly Vector4 ax1;
+    private readonly Vector4 ay1;
+    private readonly Vector4 az1;
 
     private Frustum(Vector4 near, Vector4 far, Vector4 left, Vector4 right, Vector4 bottom, Vector4 top)
     {
