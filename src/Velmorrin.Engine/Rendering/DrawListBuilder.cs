@@ -14,6 +14,10 @@ public sealed class DrawListBuilder
 {
     private const int SweepEveryPasses = 1024;
 
+    // How many renderers ahead of the one collected their fields, then what they point to, are fetched.
+    private const int FetchSelfAhead = 16;
+    private const int FetchPartsAhead = 8;
+
     /// <summary>Meshes of at most this many vertices are written into streams rather than instanced.</summary>
     public const int StreamedVertices = 64;
 
@@ -77,10 +81,23 @@ public sealed class DrawListBuilder
         long pass = Interlocked.Increment(ref passes);
         DrawKeys keys = registry.Keys;
         LiveList<MeshRenderer> renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        int count = renderers.Count;
+        for (int i = 0; i < count; i++)
         {
+            if (i + FetchSelfAhead < count)
+            {
+                // Not a call on it: that would read the renderer to check it for null, the wait this avoids.
+                CacheAhead.Fetch(renderers[i + FetchSelfAhead], CacheAhead.RendererBytes);
+            }
+
+            if (i + FetchPartsAhead < count)
+            {
+                renderers[i + FetchPartsAhead].FetchParts();
+            }
+
             MeshRenderer renderer = renderers[i];
-            if ((cullingMask & (1 << (renderer.Owner.Layer & 31))) == 0)
+            // Every layer drawn (the usual case) needs no look at the renderer's object.
+            if (cullingMask != -1 && (cullingMask & (1 << (renderer.Owner.Layer & 31))) == 0)
             {
                 continue;
             }
@@ -195,10 +212,17 @@ public sealed class DrawListBuilder
             Mesh mesh = key.Mesh;
             if ((long)key.Count * mesh.Vertices.Length <= StreamedBatchVertices && key.Largest < LargeShare)
             {
+                // The stream is looked up once per key, not per instance: only a full one needs another.
+                DrawStream? stream = null;
                 for (int k = 0; k < key.Count; k++)
                 {
+                    if (stream is null || !stream.Fits(mesh))
+                    {
+                        stream = StreamFor(key.State, mesh, key.Nearest);
+                    }
+
                     ref readonly DrawInstance instance = ref key.Instances[k];
-                    StreamFor(key.State, mesh, key.Nearest).Add(mesh, instance.Model, instance.Color, instance.Emission, key.Nearest);
+                    stream.Add(mesh, instance.Model, instance.Color, instance.Emission, key.Nearest);
                 }
 
                 continue;

@@ -61,22 +61,66 @@ public sealed class DrawStream
             1f / MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).LengthSquared(), 1E-12f),
             1f / MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).LengthSquared(), 1E-12f),
             1f / MathF.Max(new Vector3(pose.M31, pose.M32, pose.M33).LengthSquared(), 1E-12f));
-        Color32 tint = new Color32(255, 255, 255).Times(color);
         var glow = new Vector3(emission.X, emission.Y, emission.Z);
-        bool ownNormals = normals.Length == source.Length;
-        bool ownColors = colors.Length == source.Length;
-        bool ownUv = uv.Length == source.Length;
         int first = VertexCount;
-        // Normals go out unscaled: the shader makes them unit length per vertex anyway.
         Span<StreamVertex> written = vertices.AsSpan(first, source.Length);
+
+        // One attribute at a time, each loop without a branch: a part's few dozen vertices stay
+        // in the cache between them.
         for (int i = 0; i < written.Length; i++)
         {
-            ref StreamVertex v = ref written[i];
-            v.Position = Vector3.Transform(source[i], pose);
-            v.Normal = ownNormals ? Vector3.TransformNormal(normals[i] * axes, pose) : Vector3.UnitY;
-            v.Uv = ownUv ? uv[i] : Vector2.Zero;
-            v.Color = ownColors ? colors[i].Times(color) : tint;
-            v.Emission = glow;
+            written[i].Position = Vector3.Transform(source[i], pose);
+        }
+
+        // Normals go out unscaled: the shader makes them unit length per vertex anyway.
+        if (normals.Length == written.Length)
+        {
+            for (int i = 0; i < written.Length; i++)
+            {
+                written[i].Normal = Vector3.TransformNormal(normals[i] * axes, pose);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < written.Length; i++)
+            {
+                written[i].Normal = Vector3.UnitY;
+            }
+        }
+
+        if (uv.Length == written.Length)
+        {
+            for (int i = 0; i < written.Length; i++)
+            {
+                written[i].Uv = uv[i];
+            }
+        }
+        else
+        {
+            for (int i = 0; i < written.Length; i++)
+            {
+                written[i].Uv = Vector2.Zero;
+            }
+        }
+
+        if (colors.Length == written.Length)
+        {
+            for (int i = 0; i < written.Length; i++)
+            {
+                ref StreamVertex v = ref written[i];
+                v.Color = colors[i].Times(color);
+                v.Emission = glow;
+            }
+        }
+        else
+        {
+            Color32 tint = new Color32(255, 255, 255).Times(color);
+            for (int i = 0; i < written.Length; i++)
+            {
+                ref StreamVertex v = ref written[i];
+                v.Color = tint;
+                v.Emission = glow;
+            }
         }
 
         Span<ushort> added = indices.AsSpan(IndexCount, triangles.Length);
@@ -90,7 +134,6 @@ public sealed class DrawStream
         Parts++;
         Nearest = MathF.Min(Nearest, distance);
     }
-
 
     private void EnsureRoom(int moreVertices, int moreIndices)
     {

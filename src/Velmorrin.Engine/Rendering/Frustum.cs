@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Velmorrin.Engine.Mathematics;
 
 namespace Velmorrin.Engine.Rendering;
@@ -10,21 +11,39 @@ namespace Velmorrin.Engine.Rendering;
 /// </summary>
 public readonly struct Frustum
 {
-    private readonly Vector4 near;
-    private readonly Vector4 far;
-    private readonly Vector4 left;
-    private readonly Vector4 right;
-    private readonly Vector4 bottom;
-    private readonly Vector4 top;
+    // The planes side by side, four to a vector (the second holds the last two twice), with the
+    // normals' absolute values kept too: a box is tested against all six at once.
+    private readonly Vector4 x0;
+    private readonly Vector4 y0;
+    private readonly Vector4 z0;
+    private readonly Vector4 w0;
+    private readonly Vector4 ax0;
+    private readonly Vector4 ay0;
+    private readonly Vector4 az0;
+    private readonly Vector4 x1;
+    private readonly Vector4 y1;
+    private readonly Vector4 z1;
+    private readonly Vector4 w1;
+    private readonly Vector4 ax1;
+    private readonly Vector4 ay1;
+    private readonly Vector4 az1;
 
     private Frustum(Vector4 near, Vector4 far, Vector4 left, Vector4 right, Vector4 bottom, Vector4 top)
     {
-        this.near = near;
-        this.far = far;
-        this.left = left;
-        this.right = right;
-        this.bottom = bottom;
-        this.top = top;
+        x0 = new Vector4(near.X, far.X, left.X, right.X);
+        y0 = new Vector4(near.Y, far.Y, left.Y, right.Y);
+        z0 = new Vector4(near.Z, far.Z, left.Z, right.Z);
+        w0 = new Vector4(near.W, far.W, left.W, right.W);
+        x1 = new Vector4(bottom.X, top.X, bottom.X, top.X);
+        y1 = new Vector4(bottom.Y, top.Y, bottom.Y, top.Y);
+        z1 = new Vector4(bottom.Z, top.Z, bottom.Z, top.Z);
+        w1 = new Vector4(bottom.W, top.W, bottom.W, top.W);
+        ax0 = Vector4.Abs(x0);
+        ay0 = Vector4.Abs(y0);
+        az0 = Vector4.Abs(z0);
+        ax1 = Vector4.Abs(x1);
+        ay1 = Vector4.Abs(y1);
+        az1 = Vector4.Abs(z1);
     }
 
     /// <summary>The frustum of a perspective camera at a pose (vertical field of view in degrees).</summary>
@@ -48,16 +67,16 @@ public readonly struct Frustum
     public static Frustum Of(Camera camera) => Perspective(
         camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
 
-    /// <summary>False only when the box lies wholly outside.</summary>
-    public bool Sees(in Bounds box) =>
-        Inside(near, box) && Inside(far, box) && Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box);
+    /// <summary>False only when the box lies wholly outside (or is not a number).</summary>
+    public bool Sees(in Bounds box)
+    {
+        // Per plane: the signed distance of the centre plus the box's reach along the normal.
+        Vector3 c = box.Center;
+        Vector3 e = box.Extents;
+        Vector4 first = (x0 * c.X) + (y0 * c.Y) + (z0 * c.Z) + w0 + (ax0 * e.X) + (ay0 * e.Y) + (az0 * e.Z);
+        Vector4 second = (x1 * c.X) + (y1 * c.Y) + (z1 * c.Z) + w1 + (ax1 * e.X) + (ay1 * e.Y) + (az1 * e.Z);
+        return Vector128.GreaterThanOrEqualAll(Vector4.Min(first, second).AsVector128(), Vector128<float>.Zero);
+    }
 
     private static Vector4 Plane(Vector3 normal, Vector3 point) => new(normal, -Vector3.Dot(normal, point));
-
-    private static bool Inside(Vector4 plane, in Bounds box)
-    {
-        var normal = new Vector3(plane.X, plane.Y, plane.Z);
-        float reach = Vector3.Dot(Vector3.Abs(normal), box.Extents);
-        return Vector3.Dot(normal, box.Center) + plane.W + reach >= 0f;
-    }
 }

@@ -12,6 +12,7 @@ namespace Velmorrin.Engine.Rendering;
 public sealed class MeshRenderer : Component, ILiveSlot
 {
     private Material?[] materials = Array.Empty<Material?>();
+    private Material? firstMaterial;
     private PropertyOverrides overrides = new();
     private MeshHolder? holder;
 
@@ -31,6 +32,9 @@ public sealed class MeshRenderer : Component, ILiveSlot
     private int boundsMeshVersion;
     private int boundsTransformVersion = -1;
 
+    // The owner's transform, read once: collecting a frame then goes to it straight from here.
+    private Transform? drawTransform;
+
     public bool CastShadows { get; set; } = true;
 
     /// <summary>
@@ -46,7 +50,11 @@ public sealed class MeshRenderer : Component, ILiveSlot
     public Material?[] SharedMaterials
     {
         get => (Material?[])materials.Clone();
-        set => materials = value is null ? Array.Empty<Material?>() : (Material?[])value.Clone();
+        set
+        {
+            materials = value is null ? Array.Empty<Material?>() : (Material?[])value.Clone();
+            firstMaterial = materials.Length > 0 ? materials[0] : null;
+        }
     }
 
     /// <summary>The same slots as <see cref="SharedMaterials"/>: materials are never instanced per renderer.</summary>
@@ -61,7 +69,8 @@ public sealed class MeshRenderer : Component, ILiveSlot
     /// <summary>The first slot's material; setting it replaces slot 0 (or makes the first slot).</summary>
     public Material? SharedMaterial
     {
-        get => materials.Length > 0 ? materials[0] : null;
+        // Kept beside the slots, so collecting a frame does not read the array too.
+        get => firstMaterial;
         set
         {
             if (materials.Length == 0)
@@ -72,6 +81,8 @@ public sealed class MeshRenderer : Component, ILiveSlot
             {
                 materials[0] = value;
             }
+
+            firstMaterial = value;
         }
     }
 
@@ -141,7 +152,7 @@ public sealed class MeshRenderer : Component, ILiveSlot
     /// <summary>The world box of the mesh (kept until the transform or the mesh change) and the world matrix, read once.</summary>
     internal Bounds DrawBounds(Mesh mesh, out Matrix4x4 world)
     {
-        world = Transform.GetLocalToWorld(out int transformVersion);
+        world = (drawTransform ??= Transform).GetLocalToWorld(out int transformVersion);
         if (transformVersion != boundsTransformVersion || !ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsMeshVersion)
         {
             worldBounds = TransformBounds(mesh.Bounds, world);
@@ -151,6 +162,14 @@ public sealed class MeshRenderer : Component, ILiveSlot
         }
 
         return worldBounds;
+    }
+
+    /// <summary>Brings the objects the collect reads through this renderer into the cache (its fields fetched already).</summary>
+    internal void FetchParts()
+    {
+        CacheAhead.Fetch(drawTransform, CacheAhead.TransformBytes);
+        CacheAhead.Fetch(holder, CacheAhead.SmallBytes);
+        CacheAhead.Fetch(overrides, CacheAhead.SmallBytes);
     }
 
     /// <summary>The key a mesh (its own, or its close-up or far cut) draws under with this renderer's state.</summary>
@@ -254,5 +273,6 @@ public sealed class MeshRenderer : Component, ILiveSlot
         farKey = null;
         boundsMesh = null;
         boundsTransformVersion = -1;
+        drawTransform = null;
     }
 }

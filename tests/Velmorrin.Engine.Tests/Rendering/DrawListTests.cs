@@ -184,6 +184,47 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void PartsThatOverfillAStreamGoOnInAnotherAndEveryOneIsWritten()
+    {
+        // 1,090 parts of 60 vertices, then 5 of a mesh too big to stream alone but few enough to be
+        // streamed together: the first of those still fits the full stream, the other four do not.
+        var material = new Material(Shader.Lit);
+        Mesh small = Fan(60);
+        Mesh larger = Fan(100);
+        for (int i = 0; i < 1090; i++)
+        {
+            Holding(small, new Vector3((i % 40) * 0.15f - 3f, (i / 40) * 0.15f - 2f, 0f), material);
+        }
+
+        for (int i = 0; i < 5; i++)
+        {
+            Holding(larger, new Vector3((i * 0.5f) - 1f, 3f, 0f), material);
+        }
+
+        Build();
+
+        DrawStream[] streams = Batches().Select(b => b.Stream!).ToArray();
+        Assert.Equal(new[] { (1091, 65_500), (4, 400) }, streams.Select(s => (s.Parts, s.VertexCount)).OrderByDescending(p => p.Parts));
+        Assert.Equal(1095, list.Instances);
+        Assert.All(streams, s => Assert.True(s.Indices.ToArray().Max() < s.VertexCount));
+        Assert.All(streams.SelectMany(s => s.Vertices.ToArray()), v => Assert.Equal(Vector3.UnitY, v.Normal));
+    }
+
+    [Fact]
+    public void TheMaterialDrawnIsTheFirstSlotHoweverItWasSet()
+    {
+        MeshRenderer cube = Cube(Vector3.Zero, new Material(Shader.Lit) { Color = Color.Red });
+        cube.SharedMaterials = new[] { new Material(Shader.Lit) { Color = Color.Green }, null };
+        Build();
+        Assert.Equal(new Color32(0, 255, 0), Assert.Single(Batches()).Stream!.Vertices[0].Color);
+
+        cube.Materials = null!;
+        Build();
+        Assert.Empty(Batches());
+        Assert.Null(cube.SharedMaterial);
+    }
+
+    [Fact]
     public void RoundPartsAreCutFinerUpCloseAndCoarserFarAway()
     {
         Mesh limb = Primitives.Mesh(PrimitiveKind.Capsule, 8, 2);
@@ -265,6 +306,31 @@ public sealed class DrawListTests : IDisposable
         AssertClose(expected.Max, actual.Max);
     }
 
+
+    /// <summary>A flat disc of so many vertices round a centre, without normals, texture coordinates or colours.</summary>
+    private static Mesh Fan(int vertices)
+    {
+        var points = new Vector3[vertices];
+        var triangles = new List<int>();
+        for (int i = 1; i < vertices; i++)
+        {
+            float angle = i * MathF.Tau / (vertices - 1);
+            points[i] = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * 0.1f;
+            if (i > 1)
+            {
+                triangles.AddRange(new[] { 0, i - 1, i });
+            }
+        }
+
+        return new Mesh("Fan") { Vertices = points, Triangles = triangles.ToArray() };
+    }
+
+    private static void Holding(Mesh mesh, Vector3 position, Material material)
+    {
+        var part = SceneObject.Create("Part", position);
+        part.Add<MeshHolder>().Mesh = mesh;
+        part.Add<MeshRenderer>().SharedMaterial = material;
+    }
 
     private static MeshRenderer Ball(Vector3 position, Material material, float size = 1f, Transform? parent = null) =>
         Shape(PrimitiveKind.Sphere, position, material, size, parent);
