@@ -132,6 +132,21 @@ public sealed class OruModelMaterialsTests : IDisposable
     }
 
     [Fact]
+    public void ANewGameConvertsAfresh()
+    {
+        var source = new Material(Imported, "A");
+        Material first = ConvertOne(source);
+        host.Dispose();
+
+        using var next = new TestHost();
+        next.Runtime.Services.Set(complexLit);
+        Material second = ConvertOne(source);
+
+        Assert.NotSame(first, second);
+        Assert.Same(second, ConvertOne(source));
+    }
+
+    [Fact]
     public void InactiveRenderersAreConvertedToo()
     {
         var source = new Material(Imported, "A");
