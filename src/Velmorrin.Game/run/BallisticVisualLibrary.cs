@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
@@ -31,13 +32,16 @@ public static class BallisticVisualLibrary
     private const string DefaultBullet = "SM_Bullet_01";
     private const string DefaultCasing = "SM_Bullet_02";
 
-    private static readonly Dictionary<string, SceneObject?> Models = new(StringComparer.Ordinal);
-
     // Full resource paths made once, so a model that is missing costs no text on every shot.
-    private static readonly Dictionary<string, string> Paths = new(StringComparer.Ordinal);
-    private static readonly List<MeshRenderer> RendererScratch = new();
-    private static Texture2D? bulletTexture;
-    private static bool bulletTextureLoaded;
+    private static readonly Dictionary<string, string> Paths = Rules
+        .SelectMany(rule => new[] { rule.Bullet, rule.Casing })
+        .Append(DefaultBullet)
+        .Append(DefaultCasing)
+        .Distinct(StringComparer.Ordinal)
+        .ToDictionary(name => name, name => ResourceRoot + name, StringComparer.Ordinal);
+
+    // Models and textures belong to their game's resources, so each game keeps its own.
+    private static readonly RuntimeLocal<Loaded> Cache = new(() => new Loaded());
 
     public static string GetBulletModelName(WeaponDefinition? weapon) => Rule(weapon, bullet: true);
 
@@ -79,29 +83,23 @@ public static class BallisticVisualLibrary
         return largest;
     }
 
-    internal static void ResetForTests()
-    {
-        Models.Clear();
-        bulletTexture = null;
-        bulletTextureLoaded = false;
-    }
-
     private static float LargestSide(SceneObject copy)
     {
-        RendererScratch.Clear();
-        copy.GetAllBelow(RendererScratch, includeInactive: true);
-        if (RendererScratch.Count == 0)
+        List<MeshRenderer> renderers = Cache.Value.RendererScratch;
+        renderers.Clear();
+        copy.GetAllBelow(renderers, includeInactive: true);
+        if (renderers.Count == 0)
         {
             return 0f;
         }
 
-        Bounds bounds = RendererScratch[0].WorldBounds;
-        for (int i = 1; i < RendererScratch.Count; i++)
+        Bounds bounds = renderers[0].WorldBounds;
+        for (int i = 1; i < renderers.Count; i++)
         {
-            bounds = bounds.Encapsulate(RendererScratch[i].WorldBounds);
+            bounds = bounds.Encapsulate(renderers[i].WorldBounds);
         }
 
-        RendererScratch.Clear();
+        renderers.Clear();
         Vector3 size = bounds.Size;
         return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
@@ -128,30 +126,35 @@ public static class BallisticVisualLibrary
             return null;
         }
 
-        if (Models.TryGetValue(name, out SceneObject? cached) && cached is not null && !cached.IsDestroyed)
+        Dictionary<string, SceneObject?> models = Cache.Value.Models;
+        if (models.TryGetValue(name, out SceneObject? cached) && cached is not null && !cached.IsDestroyed)
         {
             return cached;
         }
 
-        if (!Paths.TryGetValue(name, out string? path))
-        {
-            path = ResourceRoot + name;
-            Paths[name] = path;
-        }
-
+        string path = Paths.TryGetValue(name, out string? known) ? known : ResourceRoot + name;
         SceneObject? model = Resources.Load<SceneObject>(path);
-        Models[name] = model;
+        models[name] = model;
         return model;
     }
 
     private static Texture2D? BulletTexture()
     {
-        if (!bulletTextureLoaded)
+        Loaded cache = Cache.Value;
+        if (!cache.BulletTextureLoaded)
         {
-            bulletTexture = Resources.Load<Texture2D>(BulletTexturePath);
-            bulletTextureLoaded = true;
+            cache.BulletTexture = Resources.Load<Texture2D>(BulletTexturePath);
+            cache.BulletTextureLoaded = true;
         }
 
-        return bulletTexture;
+        return cache.BulletTexture;
+    }
+
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, SceneObject?> Models = new(StringComparer.Ordinal);
+        public readonly List<MeshRenderer> RendererScratch = new();
+        public Texture2D? BulletTexture;
+        public bool BulletTextureLoaded;
     }
 }

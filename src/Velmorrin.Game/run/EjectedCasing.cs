@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmorrin.Engine.Application;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
@@ -20,17 +21,19 @@ public sealed class EjectedCasing : Component
 
     private const float Gravity = 12.5f;
 
-    private static int activeCasingCount;
+    // Casings out in the world, over every run of the game; each casing keeps its game's count.
+    private static readonly RuntimeLocal<LiveCount> activeCasingCount = new(() => new LiveCount());
 
     private readonly List<MeshRenderer> renderers = new();
     private Vector3 velocity;
     private Vector3 angularVelocity;
     private float remainingLifetime;
-    private SceneObject? template;
+    private Stack<EjectedCasing>? parking;
+    private LiveCount? counted;
     private bool live;
 
-    /// <summary>Casings out in the world, over every run of the process.</summary>
-    public static int ActiveCasingCount => activeCasingCount;
+    /// <summary>Casings out in the world, over every run of the current game.</summary>
+    public static int ActiveCasingCount => activeCasingCount.Value.Count;
 
     public Vector3 Velocity => velocity;
 
@@ -40,7 +43,8 @@ public sealed class EjectedCasing : Component
 
     public static EjectedCasing? Create(WeaponDefinition? weapon, Vector3 muzzlePosition, Transform? fighterTransform)
     {
-        if (activeCasingCount >= MaximumActiveCasings || !fighterTransform.IsAlive())
+        LiveCount count = activeCasingCount.Value;
+        if (count.Count >= MaximumActiveCasings || !fighterTransform.IsAlive())
         {
             return null;
         }
@@ -55,20 +59,15 @@ public sealed class EjectedCasing : Component
         Vector3 up = Vector3.UnitY;
         Vector3 forward = fighterTransform.Forward;
         Vector3 position = muzzlePosition + (0.075f * right) + (0.045f * up) - (0.045f * forward);
-        EjectedCasing casing = ShotPool<EjectedCasing>.Take(model) ?? Spawn(model);
+        Stack<EjectedCasing> parked = ShotPool<EjectedCasing>.For(model);
+        EjectedCasing casing = ShotPool<EjectedCasing>.Take(parked) ?? Spawn(model, parked, count);
         casing.Transform.SetPositionAndRotation(position, Rng.RandomRotation);
         casing.velocity = (right * Rng.Range(0.75f, 1.15f)) + (up * Rng.Range(0.65f, 1.05f)) - (forward * Rng.Range(0.05f, 0.22f));
         casing.angularVelocity = Rng.OnUnitSphere * Rng.Range(520f, 860f);
         casing.remainingLifetime = Lifetime;
         casing.SetLive(true);
-        activeCasingCount++;
+        count.Count++;
         return casing;
-    }
-
-    internal static void ResetForTests()
-    {
-        activeCasingCount = 0;
-        ShotPool<EjectedCasing>.Clear();
     }
 
     protected override void OnFrame()
@@ -89,9 +88,9 @@ public sealed class EjectedCasing : Component
         if (remainingLifetime <= 0f)
         {
             Retire();
-            if (template is not null)
+            if (parking is not null)
             {
-                ShotPool<EjectedCasing>.Park(template, this);
+                parking.Push(this);
             }
             else
             {
@@ -103,13 +102,14 @@ public sealed class EjectedCasing : Component
     // A scene change destroys live casings too; the count must not keep them.
     protected override void OnDestroyed() => Retire();
 
-    private static EjectedCasing Spawn(SceneObject model)
+    private static EjectedCasing Spawn(SceneObject model, Stack<EjectedCasing> parked, LiveCount count)
     {
         SceneObject copy = SceneObject.Clone(model);
         copy.Name = ObjectName;
         BallisticVisualLibrary.ConfigureCasing(copy);
         EjectedCasing casing = copy.Add<EjectedCasing>();
-        casing.template = model;
+        casing.parking = parked;
+        casing.counted = count;
         copy.GetAllBelow(casing.renderers, includeInactive: true);
         return casing;
     }
@@ -122,7 +122,10 @@ public sealed class EjectedCasing : Component
         }
 
         SetLive(false);
-        activeCasingCount = Math.Max(0, activeCasingCount - 1);
+        if (counted is not null)
+        {
+            counted.Count = Math.Max(0, counted.Count - 1);
+        }
     }
 
     private void SetLive(bool value)
@@ -133,5 +136,10 @@ public sealed class EjectedCasing : Component
         {
             renderers[i].Enabled = value;
         }
+    }
+
+    private sealed class LiveCount
+    {
+        public int Count;
     }
 }

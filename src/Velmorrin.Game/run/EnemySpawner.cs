@@ -167,13 +167,6 @@ public sealed partial class EnemySpawner : Component
         }
     }
 
-    /// <summary>
-    /// Takes a monster placed by someone other than the schedule (a staged or scripted one) into
-    /// the spawner's care, as one of its own spawns: it counts toward what is left, shots find
-    /// it, and a boss becomes the run's boss.
-    /// </summary>
-    public void Adopt(EnemyUnit unit, bool boss) => Track(unit, boss, miniBoss: false);
-
     /// <summary>Drops destroyed and dead monsters in one pass (order kept), then mends the boss references.</summary>
     private void RemoveMissingEnemies()
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Velmorrin.Engine.Diagnostics;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
@@ -17,7 +19,8 @@ public sealed class ForwardProjectile : Component
 {
     public const string ObjectName = "Forward projectile";
 
-    private static bool missingModelReported;
+    // Once per game is enough: a volley would otherwise write this line hundreds of times a second.
+    private static readonly RuntimeLocal<StrongBox<bool>> MissingModelReported = new(() => new StrongBox<bool>());
 
     private readonly HashSet<EnemyUnit> hitEnemies = new();
     private readonly HashSet<BonusBarricade> hitGates = new();
@@ -29,7 +32,7 @@ public sealed class ForwardProjectile : Component
     private Vector3 direction = Vector3.UnitZ;
     private int enemyPenetration = 1;
     private float gateDamageMultiplier = 1f;
-    private SceneObject? template;
+    private Stack<ForwardProjectile>? parking;
     private Vector3 baseScale = Vector3.One;
     private float unsizedLength;
     private bool bulletModel;
@@ -73,10 +76,10 @@ public sealed class ForwardProjectile : Component
         model ??= game?.Config?.VisualAssets?.ProjectilePrefab;
         if (model is null)
         {
-            // Once per run is enough: a volley would otherwise write this line hundreds of times a second.
-            if (!missingModelReported)
+            StrongBox<bool> reported = MissingModelReported.Value;
+            if (!reported.Value)
             {
-                missingModelReported = true;
+                reported.Value = true;
                 Log.Error("Projectile prefab is missing from VisualCatalog.");
             }
 
@@ -86,7 +89,8 @@ public sealed class ForwardProjectile : Component
         Vector3 flat = new(shotDirection.X, 0f, MathF.Max(0.01f, shotDirection.Z));
         flat = Vector3.Normalize(flat);
         Quaternion rotation = bullet ? BallisticVisualLibrary.ProjectileRotation(flat) : Rotation.LookRotation(flat, Vector3.UnitY);
-        ForwardProjectile shot = ShotPool<ForwardProjectile>.Take(model) ?? Spawn(model, bullet);
+        Stack<ForwardProjectile> parked = ShotPool<ForwardProjectile>.For(model);
+        ForwardProjectile shot = ShotPool<ForwardProjectile>.Take(parked) ?? Spawn(model, bullet, parked);
         shot.Transform.SetPositionAndRotation(position, rotation);
         shot.Size(projectileScale, material);
         shot.owner = game;
@@ -100,12 +104,6 @@ public sealed class ForwardProjectile : Component
         shot.hitGates.Clear();
         shot.SetFlying(true);
         return shot;
-    }
-
-    internal static void ResetForTests()
-    {
-        missingModelReported = false;
-        ShotPool<ForwardProjectile>.Clear();
     }
 
     protected override void OnFrame()
@@ -146,12 +144,12 @@ public sealed class ForwardProjectile : Component
         }
     }
 
-    private static ForwardProjectile Spawn(SceneObject model, bool bullet)
+    private static ForwardProjectile Spawn(SceneObject model, bool bullet, Stack<ForwardProjectile> parked)
     {
         SceneObject copy = SceneObject.Clone(model);
         copy.Name = ObjectName;
         ForwardProjectile shot = copy.Add<ForwardProjectile>();
-        shot.template = model;
+        shot.parking = parked;
         shot.bulletModel = bullet;
         shot.baseScale = copy.Transform.LocalScale;
         copy.GetAllBelow(shot.renderers, includeInactive: true);
@@ -196,9 +194,9 @@ public sealed class ForwardProjectile : Component
         owner = null;
         hitEnemies.Clear();
         hitGates.Clear();
-        if (template is not null)
+        if (parking is not null)
         {
-            ShotPool<ForwardProjectile>.Park(template, this);
+            parking.Push(this);
         }
         else
         {

@@ -1,24 +1,36 @@
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Objects;
 
 namespace Velmorrin.Game.Run;
 
 /// <summary>
 /// Parked shot and casing objects per template, ready to fly again: a full squad fires hundreds
-/// of shots a second and copying a model for each would churn memory every frame. Parked objects
-/// stay in their scene, switched off; those a scene change destroyed are dropped when met.
+/// of shots a second and copying a model for each would churn memory every frame. Each game parks
+/// its own, and a copy keeps the stack it parks on from its creation, so parking costs no search.
+/// Parked objects stay in their scene, switched off; those a scene change destroyed are dropped when met.
 /// </summary>
 internal static class ShotPool<T>
     where T : Component
 {
-    private static readonly Dictionary<SceneObject, Stack<T>> Parked = new(ReferenceEqualityComparer.Instance);
+    private static readonly RuntimeLocal<Dictionary<SceneObject, Stack<T>>> Parked =
+        new(() => new Dictionary<SceneObject, Stack<T>>(ReferenceEqualityComparer.Instance));
 
-    public static T? Take(SceneObject template)
+    /// <summary>The current game's stack for copies of this template.</summary>
+    public static Stack<T> For(SceneObject template)
     {
-        if (!Parked.TryGetValue(template, out Stack<T>? stack))
+        Dictionary<SceneObject, Stack<T>> parked = Parked.Value;
+        if (!parked.TryGetValue(template, out Stack<T>? stack))
         {
-            return null;
+            stack = new Stack<T>();
+            parked[template] = stack;
         }
 
+        return stack;
+    }
+
+    /// <summary>A parked copy still alive, or null.</summary>
+    public static T? Take(Stack<T> stack)
+    {
         while (stack.Count > 0)
         {
             T item = stack.Pop();
@@ -33,19 +45,4 @@ internal static class ShotPool<T>
 
         return null;
     }
-
-    public static void Park(SceneObject template, T item)
-    {
-        if (!Parked.TryGetValue(template, out Stack<T>? stack))
-        {
-            stack = new Stack<T>();
-            Parked[template] = stack;
-        }
-
-        stack.Push(item);
-    }
-
-    public static int ParkedCount(SceneObject template) => Parked.TryGetValue(template, out Stack<T>? stack) ? stack.Count : 0;
-
-    public static void Clear() => Parked.Clear();
 }

@@ -2,6 +2,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Presentation;
+using Velmorrin.Testing;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Presentation;
@@ -16,13 +17,12 @@ public sealed class OruModelMaterialsTests : IDisposable
     private static readonly Shader Imported = new("Test/Imported", false, "_Color", "_BaseMap", "_MainTex", "_NormalMap", "_Metallic");
     private static readonly Shader Bare = new("Test/Bare", false);
 
-    public OruModelMaterialsTests()
-    {
-        OruModelMaterials.ResetForTests();
-        OruModelMaterials.FindLitShader = () => ComplexLit;
-    }
+    private readonly TestHost host = new();
+    private readonly ModelLitShader complexLit = new(ComplexLit);
 
-    public void Dispose() => OruModelMaterials.ResetForTests();
+    public OruModelMaterialsTests() => host.Runtime.Services.Set(complexLit);
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void ConversionKeepsColourTextureAndNormalAndMakesItMatte()
@@ -132,6 +132,21 @@ public sealed class OruModelMaterialsTests : IDisposable
     }
 
     [Fact]
+    public void ANewGameConvertsAfresh()
+    {
+        var source = new Material(Imported, "A");
+        Material first = ConvertOne(source);
+        host.Dispose();
+
+        using var next = new TestHost();
+        next.Runtime.Services.Set(complexLit);
+        Material second = ConvertOne(source);
+
+        Assert.NotSame(first, second);
+        Assert.Same(second, ConvertOne(source));
+    }
+
+    [Fact]
     public void InactiveRenderersAreConvertedToo()
     {
         var source = new Material(Imported, "A");
@@ -148,7 +163,7 @@ public sealed class OruModelMaterialsTests : IDisposable
     [Fact]
     public void WithoutALitShaderModelsStayUntouched()
     {
-        OruModelMaterials.FindLitShader = () => null;
+        host.Runtime.Services.Set(new ModelLitShader(null));
         var source = new Material(Imported, "A");
         SceneObject model = Model(new Material?[] { source });
         Renderer(model).CastShadows = false;
@@ -163,7 +178,7 @@ public sealed class OruModelMaterialsTests : IDisposable
     [Fact]
     public void ThePlatformLitShaderGetsOnlyThePropertiesItDeclares()
     {
-        OruModelMaterials.FindLitShader = OruModelMaterials.DefaultLitShader;
+        host.Runtime.Services.Remove(complexLit);
         var source = new Material(Imported, "A");
         source.SetColor("_Color", Color.Blue);
 

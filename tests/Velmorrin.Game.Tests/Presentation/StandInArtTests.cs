@@ -130,7 +130,6 @@ public sealed class StandInArtTests : IDisposable
         Material first = a.GetBelow<MeshRenderer>()!.SharedMaterial!;
         Assert.EndsWith(" (ORU)", first.Name, StringComparison.Ordinal);
         Assert.Same(first, b.GetBelow<MeshRenderer>()!.SharedMaterial);
-        OruModelMaterials.ResetForTests();
     }
 
     [Theory]

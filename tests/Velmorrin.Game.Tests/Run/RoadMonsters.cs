@@ -2,25 +2,42 @@ using System.Numerics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Run;
+using Xunit;
 
 namespace Velmorrin.Game.Tests.Run;
 
-/// <summary>The monsters a test puts on the road, through the spawner's own ways of taking them.</summary>
+/// <summary>The monsters a test puts on the road, through the spawner's own ways of spawning them.</summary>
 internal static class RoadMonsters
 {
-    /// <summary>A monster standing still (speed 0) at a position, with the run's monster settings, in the spawner's care.</summary>
+    /// <summary>
+    /// A monster standing still (speed 0) at a position, with the run's monster settings and no
+    /// look: spawned the way the endless director spawns one (a boss alone, a regular as a group
+    /// of one, over the live cap if need be), then stopped there and its look taken off, so it
+    /// keeps the monster's own hit sphere, blow timing and death time.
+    /// </summary>
     public static EnemyUnit PlaceStanding(this GameFlowController game, Vector3 position, float health, bool boss)
     {
-        var obj = SceneObject.Create(boss ? "Test Boss" : "Test Monster", position);
-        obj.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
-        EnemyUnit unit = obj.Add<EnemyUnit>();
-        EnemySettings settings = game.Config?.Enemy ?? new EnemySettings();
+        EnemySpawner enemies = game.Enemies!;
+        EnemySettings settings = game.Config!.Enemy;
+        settings.maxActiveEnemies = Math.Max(settings.maxActiveEnemies, enemies.AliveCount + 1);
+        bool spawned = boss
+            ? enemies.TrySpawnPressureEnemy(health, 0f, position.Z, boss: true, bossVariantIndex: 0, visualScaleMultiplier: 1f)
+            : enemies.TrySpawnPressureGroup(1, health, 0f, position.Z);
+        Assert.True(spawned);
+        EnemyUnit unit = enemies.Enemies[^1];
+        SceneObject.Destroy(unit.Get<MonsterVisual>());
+        foreach (Transform part in unit.Transform.Children.ToList())
+        {
+            SceneObject.Destroy(part.Owner);
+        }
+
+        unit.Transform.SetPositionAndRotation(position, Rotation.Euler(0f, 180f, 0f));
         unit.Configure(
             game, health, 0f, settings.acceleration, settings.turnSpeedDegrees, settings.contactRange, settings.attackCooldownMin,
             settings.attackCooldownMax, settings.targetAcquisitionDistance, boss, settings.distantEnemySpeedMultiplier,
             settings.bossCruiseSpeedMultiplier, settings.contactRange);
-        game.Enemies!.Adopt(unit, boss);
         return unit;
     }
 

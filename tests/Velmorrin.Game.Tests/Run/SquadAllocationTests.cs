@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Velmorrin.Game.Tests.Run;
 
+[Collection(RunsAlone.Name)]
 public sealed class SquadAllocationTests
 {
     [Fact]

@@ -1,24 +1,25 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Objects;
 
 namespace Velmorrin.Game.Presentation;
 
 public sealed partial class FighterVisual
 {
-    /// <summary>Clip searches for the whole process, misses included, so each folder is loaded once per (path, clip).</summary>
-    private static readonly Dictionary<string, AnimationClip?> animationClipCache = new(StringComparer.Ordinal);
+    /// <summary>Clip searches for the whole game, misses included, so each folder is loaded once per (path, clip).</summary>
+    private static readonly RuntimeLocal<Dictionary<string, AnimationClip?>> animationClipCache =
+        new(() => new Dictionary<string, AnimationClip?>(StringComparer.Ordinal));
 
     /// <summary>Keeps the run-carry search's answers apart from the plain search's: their fallbacks differ.</summary>
     private const string RunCarryKeyPrefix = "run-carry|";
-
-    internal static int CachedClipSearches => animationClipCache.Count;
 
     /// <summary>The first clip at the path named <paramref name="preferredClip"/> or "rig|" + it; none when absent.</summary>
     public static AnimationClip? FindAnimationClip(string resourcePath, string? preferredClip)
     {
         string key = resourcePath + "|" + preferredClip;
-        if (animationClipCache.TryGetValue(key, out AnimationClip? cached))
+        Dictionary<string, AnimationClip?> searches = animationClipCache.Value;
+        if (searches.TryGetValue(key, out AnimationClip? cached))
         {
             return cached;
         }
@@ -33,7 +34,7 @@ public sealed partial class FighterVisual
             }
         }
 
-        animationClipCache[key] = found;
+        searches[key] = found;
         return found;
     }
 
@@ -41,7 +42,8 @@ public sealed partial class FighterVisual
     public static AnimationClip? FindRunCarryClip(string modelPath, string? preferredClip)
     {
         string key = RunCarryKeyPrefix + modelPath + "|" + preferredClip;
-        if (animationClipCache.TryGetValue(key, out AnimationClip? cached))
+        Dictionary<string, AnimationClip?> searches = animationClipCache.Value;
+        if (searches.TryGetValue(key, out AnimationClip? cached))
         {
             return cached;
         }
@@ -63,7 +65,7 @@ public sealed partial class FighterVisual
         }
 
         found ??= lastRun;
-        animationClipCache[key] = found;
+        searches[key] = found;
         return found;
     }
 
@@ -91,12 +93,6 @@ public sealed partial class FighterVisual
         }
 
         return null;
-    }
-
-    internal static void ResetForTests()
-    {
-        animationClipCache.Clear();
-        characterAtlas = null;
     }
 
     private static IEnumerable<AnimationClip> LoadClips(string path)

@@ -15,8 +15,6 @@ public sealed partial class FighterVisual
         "Axe", "Guitar", "Pistol", "Rifle", "Shotgun", "WoodenBat_Barbed", "WoodenBat_Saw",
     };
 
-    private static Texture2D? characterAtlas;
-
     private void ConfigureSoldier(UnitModelVariant variant, SceneObject template)
     {
         MeshRenderer? own = Get<MeshRenderer>();
@@ -66,7 +64,8 @@ public sealed partial class FighterVisual
     internal static bool UsesSharedAtlas(string path) =>
         !path.StartsWith("TarvenholtArt/Realistic/", StringComparison.Ordinal) && !path.StartsWith("MonsterGallery/", StringComparison.Ordinal);
 
-    private static Texture2D? LoadCharacterAtlas() => characterAtlas ??= Resources.Load<Texture2D>(CharacterAtlasPath);
+    /// <summary>The shared character atlas, loaded on first need; the game's resources keep it from then on.</summary>
+    internal static Texture2D? LoadCharacterAtlas() => Resources.Load<Texture2D>(CharacterAtlasPath);
 
     private static void HideEmbeddedEquipment(Transform model)
     {

@@ -1,5 +1,6 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Content;
+using Velmorrin.Engine.Hosting;
 
 namespace Velmorrin.Game.Presentation;
 
@@ -12,10 +13,9 @@ public sealed partial class MonsterAnimationDriver
     private static readonly string[] GraveRunNames = { "Shirtless Zombie", "Grave Zombie III", "Armored Brute Pale", "Plank Abomination" };
     private static readonly string[] SkinnyOrcName = { "Skinny Orc" };
 
-    /// <summary>Successful searches only, keyed by folder and name list, for the whole process.</summary>
-    private static readonly Dictionary<string, AnimationClip> ClipCache = new(StringComparer.Ordinal);
-
-    internal static int CachedClipSearches => ClipCache.Count;
+    /// <summary>Successful searches only, keyed by folder and name list, for the whole game.</summary>
+    private static readonly RuntimeLocal<Dictionary<string, AnimationClip>> ClipCache =
+        new(() => new Dictionary<string, AnimationClip>(StringComparer.Ordinal));
 
     /// <summary>
     /// The first folder (empty ones skipped) that yields any match wins, so a weak match in an
@@ -53,7 +53,8 @@ public sealed partial class MonsterAnimationDriver
             key += "|" + (name ?? string.Empty);
         }
 
-        if (ClipCache.TryGetValue(key, out AnimationClip? cached))
+        Dictionary<string, AnimationClip> hits = ClipCache.Value;
+        if (hits.TryGetValue(key, out AnimationClip? cached))
         {
             return cached;
         }
@@ -65,7 +66,7 @@ public sealed partial class MonsterAnimationDriver
             ?? Pass(clips, names, StringComparison.OrdinalIgnoreCase, substring: true);
         if (found is not null)
         {
-            ClipCache[key] = found;
+            hits[key] = found;
         }
 
         return found;
@@ -77,8 +78,6 @@ public sealed partial class MonsterAnimationDriver
         int slash = path?.LastIndexOf('/') ?? -1;
         return slash <= 0 ? string.Empty : path![..slash];
     }
-
-    internal static void ResetForTests() => ClipCache.Clear();
 
     private static AnimationClip? Pass(List<AnimationClip> clips, IReadOnlyList<string?> names, StringComparison comparison, bool substring)
     {

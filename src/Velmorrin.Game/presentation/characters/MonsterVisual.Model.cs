@@ -47,7 +47,7 @@ public sealed partial class MonsterVisual
         string path = variant.ResourcePath ?? string.Empty;
         if (albedo is null && FighterVisual.UsesSharedAtlas(path))
         {
-            albedo = characterAtlas ??= Resources.Load<Texture2D>(FighterVisual.CharacterAtlasPath);
+            albedo = FighterVisual.LoadCharacterAtlas();
         }
 
         OruModelMaterials.ConvertHierarchy(model, albedo, normal);

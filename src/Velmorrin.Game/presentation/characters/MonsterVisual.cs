@@ -29,8 +29,6 @@ public sealed partial class MonsterVisual : Component, IMonsterVisual
 
     public static readonly Color DamageFlashColor = new(1f, 0.04f, 0.025f, 1f);
 
-    private static Texture2D? characterAtlas;
-
     private readonly List<MeshRenderer> bodyRenderers = new();
     private Transform? importedModel;
     private WorldHealthBar? healthBar;
@@ -174,8 +172,6 @@ public sealed partial class MonsterVisual : Component, IMonsterVisual
             : 0f;
         return length > 0f ? length * BossAttackImpactNormalizedTime / MonsterAnimationDriver.AttackPlaybackSpeed : 0.93f / MonsterAnimationDriver.AttackPlaybackSpeed;
     }
-
-    internal static void ResetForTests() => characterAtlas = null;
 
     protected override void OnFrame()
     {

@@ -1,3 +1,4 @@
+using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
@@ -7,13 +8,13 @@ namespace Velmorrin.Game.Presentation;
 /// <summary>
 /// Gives every imported model one matte, non-metallic lit look that keeps only the base colour, the
 /// base texture and the normal map. One converted material per source material for the whole
-/// process, so many instances of a model share (and batch on) the same material.
+/// game, so many instances of a model share (and batch on) the same material.
 /// </summary>
 public static class OruModelMaterials
 {
     // Keyed by the source material alone: the first conversion fixes the result for later fallbacks.
-    private static readonly Dictionary<Material, Material> ConvertedMaterials = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<Material, Material> FallbackTexturedMaterials = new(ReferenceEqualityComparer.Instance);
+    private static readonly RuntimeLocal<Dictionary<Material, Material>> ConvertedMaterials = new(NewMap);
+    private static readonly RuntimeLocal<Dictionary<Material, Material>> FallbackTexturedMaterials = new(NewMap);
 
     private static readonly string[] BaseMapProperties = { "_BaseMap", "_MainTex", "_BaseColorMap", "_ColorMap" };
     private static readonly string[] NormalMapProperties = { "_BumpMap", "_NormalMap" };
@@ -25,9 +26,6 @@ public static class OruModelMaterials
     private static readonly string[] DisabledKeywords = { "_EMISSION", "_METALLICSPECGLOSSMAP", "_SPECGLOSSMAP", "_CLEARCOAT", "_CLEARCOATMAP" };
     private static readonly string[] EnabledKeywords = { "_SPECULARHIGHLIGHTS_OFF", "_ENVIRONMENTREFLECTIONS_OFF" };
 
-    /// <summary>Tests swap the shader lookup to exercise the missing-shader path and richer shaders.</summary>
-    internal static Func<Shader?> FindLitShader { get; set; } = DefaultLitShader;
-
     /// <summary>Converts every renderer below the root, inactive ones included; missing slots stay missing.</summary>
     public static void ConvertHierarchy(SceneObject? visualRoot, Texture2D? fallbackTexture = null, Texture2D? fallbackNormal = null)
     {
@@ -36,18 +34,19 @@ public static class OruModelMaterials
             return;
         }
 
-        Shader? shader = FindLitShader();
+        Shader? shader = LitShader();
         if (shader is null)
         {
             return;
         }
 
+        Dictionary<Material, Material> cache = (fallbackTexture is not null ? FallbackTexturedMaterials : ConvertedMaterials).Value;
         foreach (MeshRenderer renderer in visualRoot!.GetAllBelow<MeshRenderer>(includeInactive: true))
         {
             Material?[] slots = renderer.SharedMaterials;
             for (int i = 0; i < slots.Length; i++)
             {
-                slots[i] = ConvertMaterial(slots[i], shader, fallbackTexture, fallbackNormal);
+                slots[i] = ConvertMaterial(slots[i], cache, shader, fallbackTexture, fallbackNormal);
             }
 
             renderer.SharedMaterials = slots;
@@ -59,21 +58,20 @@ public static class OruModelMaterials
     /// <summary>The pipeline's lit shader, else the platform's standard lit one.</summary>
     internal static Shader? DefaultLitShader() => Shader.Find(Shader.LitName) ?? Shader.Find("Standard");
 
-    internal static void ResetForTests()
-    {
-        ConvertedMaterials.Clear();
-        FallbackTexturedMaterials.Clear();
-        FindLitShader = DefaultLitShader;
-    }
+    /// <summary>The lit shader the game keeps in its services (a <see cref="ModelLitShader"/>), else the default.</summary>
+    internal static Shader? LitShader() =>
+        GameRuntime.CurrentOrNull?.Services.Get<ModelLitShader>() is { } chosen ? chosen.Shader : DefaultLitShader();
 
-    private static Material? ConvertMaterial(Material? source, Shader shader, Texture2D? fallbackTexture, Texture2D? fallbackNormal)
+    private static Dictionary<Material, Material> NewMap() => new(ReferenceEqualityComparer.Instance);
+
+    private static Material? ConvertMaterial(
+        Material? source, Dictionary<Material, Material> cache, Shader shader, Texture2D? fallbackTexture, Texture2D? fallbackNormal)
     {
         if (source is null)
         {
             return null;
         }
 
-        Dictionary<Material, Material> cache = fallbackTexture is not null ? FallbackTexturedMaterials : ConvertedMaterials;
         if (cache.TryGetValue(source, out Material? cached) && !cached.IsReleased)
         {
             return cached;

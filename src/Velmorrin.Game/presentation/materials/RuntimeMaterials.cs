@@ -125,7 +125,7 @@ public sealed class RuntimeMaterials : IDisposable
 
     private Material CreateLit(string name, Color color, float smoothness, bool emissive)
     {
-        var material = new Material(OruModelMaterials.FindLitShader() ?? Shader.Lit, name);
+        var material = new Material(OruModelMaterials.LitShader() ?? Shader.Lit, name);
         Own(material, color);
         material.SetFloat("_Smoothness", Math.Clamp(smoothness, 0f, 1f));
         if (emissive)

@@ -12,8 +12,8 @@ using Velmorrin.Testing;
 namespace Velmorrin.Game.Tests.Presentation.Characters;
 
 /// <summary>
-/// A headless game with an empty scene, the stand-in art registered and the character caches
-/// cleared, plus small generated rigs and clips for the cases the stand-ins do not cover.
+/// A headless game with an empty scene and the stand-in art registered (a new game starts with
+/// empty character caches), plus small generated rigs and clips for the cases the stand-ins do not cover.
 /// </summary>
 public abstract class CharacterTestKit : IDisposable
 {
@@ -21,7 +21,6 @@ public abstract class CharacterTestKit : IDisposable
     {
         Host = new TestHost();
         Host.LoadEmptyScene();
-        ResetCaches();
         if (standIns)
         {
             StandInArt.Register(Registry);
@@ -34,11 +33,7 @@ public abstract class CharacterTestKit : IDisposable
 
     protected PrototypeVisualCatalog Catalog => Registry.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
 
-    public virtual void Dispose()
-    {
-        Host.Dispose();
-        ResetCaches();
-    }
+    public virtual void Dispose() => Host.Dispose();
 
     /// <summary>A clip of this name and length that turns nothing.</summary>
     protected static AnimationClip Clip(string name, float length = 1f, bool human = false) => new(name, length, human);
@@ -99,12 +94,4 @@ public abstract class CharacterTestKit : IDisposable
 
     protected static UnitModelVariant Variant(string name, string path, string locomotion = "Run", string weaponBone = "RightHand", float scale = 1f) =>
         new(name, path, scale, Vector3.Zero, locomotion, "Attack", "Death", weaponBone, null, null, 2.8f, null, null);
-
-    private static void ResetCaches()
-    {
-        FighterVisual.ResetForTests();
-        MonsterAnimationDriver.ResetForTests();
-        MonsterVisual.ResetForTests();
-        OruModelMaterials.ResetForTests();
-    }
 }

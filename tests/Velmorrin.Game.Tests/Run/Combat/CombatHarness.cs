@@ -9,7 +9,7 @@ namespace Velmorrin.Game.Tests.Run.Combat;
 
 /// <summary>
 /// A run scene in a headless host for the combat tests: a chosen seed and scene, the level's own
-/// schedule kept or dropped, static run state reset around it.
+/// schedule kept or dropped; its runtime is a new game, with no shots, casings or models of another.
 /// </summary>
 internal sealed class CombatHarness : IDisposable
 {
@@ -37,7 +37,6 @@ internal sealed class CombatHarness : IDisposable
         bool withStandIns = true,
         Action<Engine.Storage.IKeyValueStore>? profile = null)
     {
-        ResetStatics();
         var host = new TestHost(seed: seed);
         profile?.Invoke(host.Store);
         TarvenholtRunSelection.SelectLevel(level);
@@ -106,16 +105,5 @@ internal sealed class CombatHarness : IDisposable
 
     public void MoveSquadTo(float x, float z) => Squad.Root!.Position = new Vector3(x, 0f, z);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        EjectedCasing.ResetForTests();
-        ForwardProjectile.ResetForTests();
-        BallisticVisualLibrary.ResetForTests();
-    }
+    public void Dispose() => Host.Dispose();
 }
