@@ -10,7 +10,7 @@ namespace Velmorrin.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, UploadedClip> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SoundClip, UploadedClip> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, PlayingVoice> voices = new();
     private readonly List<int> loopHandles = new();
     private float masterVolume = 1f;
@@ -104,7 +104,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundPan(sound, Math.Clamp(0.5f - pan * 0.5f, 0f, 1f));
     }
 
-    private Sound? Upload(AudioClip clip)
+    private Sound? Upload(SoundClip clip)
     {
         if (clips.TryGetValue(clip, out UploadedClip uploaded))
         {

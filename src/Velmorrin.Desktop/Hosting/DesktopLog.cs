@@ -20,14 +20,14 @@ public sealed class DesktopLog : IDisposable
     {
         this.clock = clock;
         file = LogFile.Open(folder);
-        Log.AddListener(Write);
+        Log.Subscribe(Write);
     }
 
     public string? FilePath => file?.FilePath;
 
     public void Dispose()
     {
-        Log.RemoveListener(Write);
+        Log.Unsubscribe(Write);
         lock (gate)
         {
             file?.Dispose();

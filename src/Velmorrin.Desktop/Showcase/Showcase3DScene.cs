@@ -25,7 +25,7 @@ internal static class Showcase3DScene
         preview.Render();
 
         Engine.Objects.SceneObject screen = Shape(PrimitiveKind.Quad, position, Color.White, new Vector3(2.4f, 1.4f, 1f), new Vector3(0f, 0f, 8f), Shader.UnlitColor);
-        screen.Get<MeshRenderer>()!.SharedMaterial!.MainTexture = picture;
+        screen.Get<MeshDrawer>()!.SharedMaterial!.MainTexture = picture;
         Shape(PrimitiveKind.Cube, position + new Vector3(0f, 0f, 0.06f), new Color(0.15f, 0.5f, 0.45f), new Vector3(2.6f, 1.6f, 0.08f), new Vector3(0f, 0f, 8f));
     }
 
@@ -70,6 +70,6 @@ internal static class Showcase3DScene
 
         var glass = new Material(Shader.Lit, "Glass") { Color = new Color(0.6f, 0.85f, 1f, 0.45f), RenderQueue = Material.TransparentQueue };
         Engine.Objects.SceneObject pane = Shape(PrimitiveKind.Cube, new Vector3(0f, 0.9f, -2.2f), Color.White, new Vector3(1.6f, 1.8f, 0.08f));
-        pane.Get<MeshRenderer>()!.SharedMaterial = glass;
+        pane.Get<MeshDrawer>()!.SharedMaterial = glass;
     }
 }

@@ -53,7 +53,7 @@ internal static partial class ShowcaseArtScene
 
     private static SceneObject Figure(string path, Vector3 position, float scale)
     {
-        SceneObject copy = SceneObject.Clone(Resources.Load<SceneObject>(path)!);
+        SceneObject copy = SceneObject.Clone(GameResources.Find<SceneObject>(path)!);
         copy.Name = "Animated " + copy.Name;
         copy.Transform.Position = position;
         copy.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
@@ -66,7 +66,7 @@ internal static partial class ShowcaseArtScene
     private static void Arm(SceneObject fighter, WeaponDefinition weapon)
     {
         Transform? hand = fighter.Transform.FindDescendant(StandInArt.FighterWeaponBone);
-        SceneObject? template = Resources.Load<SceneObject>(weapon.ModelResourcePath!);
+        SceneObject? template = GameResources.Find<SceneObject>(weapon.ModelResourcePath!);
         if (hand is null || template is null)
         {
             return;
@@ -104,7 +104,7 @@ internal static partial class ShowcaseArtScene
 
     private static void Tracers(RuntimeMaterials materials, WeaponDefinition[] weapons)
     {
-        SceneObject? template = Resources.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!.ProjectilePrefab;
+        SceneObject? template = GameResources.Find<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!.ProjectilePrefab;
         if (template is null)
         {
             return;
@@ -116,7 +116,7 @@ internal static partial class ShowcaseArtScene
             SceneObject shot = SceneObject.Clone(template);
             shot.Transform.Position = new Vector3(-3.2f + i * 0.7f + (i >= 5 ? 0.6f : 0f), 1.05f, 3.4f + (i % 4) * 0.8f);
             shot.Transform.LocalScale = new Vector3(weapon.ProjectileScale * 2f / 3f);
-            foreach (MeshRenderer renderer in shot.GetAllBelow<MeshRenderer>(includeInactive: true))
+            foreach (MeshDrawer renderer in shot.GetAllBelow<MeshDrawer>(includeInactive: true))
             {
                 renderer.SharedMaterial = materials.GetProjectileMaterial(weapon);
             }
@@ -141,7 +141,7 @@ internal static partial class ShowcaseArtScene
     private static Bounds BoundsOf(SceneObject root)
     {
         Bounds? all = null;
-        foreach (MeshRenderer renderer in root.GetAllBelow<MeshRenderer>())
+        foreach (MeshDrawer renderer in root.GetAllBelow<MeshDrawer>())
         {
             all = all is null ? renderer.WorldBounds : all.Value.Encapsulate(renderer.WorldBounds);
         }

@@ -29,7 +29,7 @@ internal static partial class ShowcaseArtScene
         MainCamera(new Vector3(0f, 6.4f, -8.5f), new Vector3(0f, 2.4f, 8f), Look.background, fieldOfView: 56f);
         Light("Sun", LightType.Directional, Vector3.Zero, new Vector3(-0.45f, -1f, 0.6f), Look.light, Look.lightIntensity);
 
-        PrototypeVisualCatalog catalog = Resources.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
+        PrototypeVisualCatalog catalog = GameResources.Find<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
         var materials = new RuntimeMaterials(Look, catalog.RoadSurfaceTexture);
         BuildRoad(catalog, materials, new RoadSettings());
         BuildLineUp(catalog, materials);
@@ -86,7 +86,7 @@ internal static partial class ShowcaseArtScene
         copy.Name = name;
         copy.Transform.Position = position;
         copy.Transform.LocalScale = scale;
-        foreach (MeshRenderer renderer in copy.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in copy.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             renderer.SharedMaterial = material;
         }

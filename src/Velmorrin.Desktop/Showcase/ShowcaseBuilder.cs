@@ -15,7 +15,7 @@ internal static class ShowcaseBuilder
         obj.Transform.LocalScale = scale ?? Vector3.One;
         obj.Transform.Rotation = Rotation.Euler(euler ?? Vector3.Zero);
         var material = new Material(shader ?? Shader.Lit, $"{kind} {color}") { Color = color };
-        obj.Get<MeshRenderer>()!.SharedMaterial = material;
+        obj.Get<MeshDrawer>()!.SharedMaterial = material;
         return obj;
     }
 

@@ -78,7 +78,7 @@ internal sealed class ShowcaseCharacterDirector : Component
         shot.Transform.LocalScale = new Vector3((fighter.CurrentWeapon?.ProjectileScale ?? 0.16f) * 0.7f);
         if (Materials is not null)
         {
-            foreach (MeshRenderer renderer in shot.GetAllBelow<MeshRenderer>(includeInactive: true))
+            foreach (MeshDrawer renderer in shot.GetAllBelow<MeshDrawer>(includeInactive: true))
             {
                 renderer.SharedMaterial = Materials.GetProjectileMaterial(fighter.CurrentWeapon);
             }

@@ -28,7 +28,7 @@ internal static class ShowcaseCharactersScene
         MainCamera(new Vector3(0f, 7.4f, -7.6f), new Vector3(0f, 0.4f, 6.8f), Look.background, fieldOfView: 52f);
         Light("Sun", LightType.Directional, Vector3.Zero, new Vector3(-0.4f, -1f, 0.55f), Look.light, Look.lightIntensity);
 
-        PrototypeVisualCatalog catalog = Resources.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
+        PrototypeVisualCatalog catalog = GameResources.Find<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
         var materials = new RuntimeMaterials(Look, catalog.RoadSurfaceTexture);
         BuildRoad(catalog, materials);
 
@@ -133,7 +133,7 @@ internal static class ShowcaseCharactersScene
         SceneObject copy = SceneObject.Clone(template);
         copy.Transform.Position = position;
         copy.Transform.LocalScale = scale;
-        foreach (MeshRenderer renderer in copy.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in copy.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             renderer.SharedMaterial = material;
         }

@@ -68,7 +68,7 @@ internal static class ShowcaseInterfaceScene
             Pressed = new Color(0.72f, 0.76f, 0.76f),
             FadeDuration = 0.08f,
         };
-        button.OnClick.AddListener(() => Engine.Diagnostics.Log.Info("Showcase button pressed."));
+        button.OnClick.Subscribe(() => Engine.Diagnostics.Log.Info("Showcase button pressed."));
     }
 
     private static void BuildRadial(RectBox panel)
@@ -85,7 +85,7 @@ internal static class ShowcaseInterfaceScene
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial;
         fill.FillOrigin = FillOrigin.Top;
-        fill.FillAmount = 0.68f;
+        fill.FillFraction = 0.68f;
         Text percent = Ui.FitText(Ui.Text("Percent", dial, "68%", 40, Paper, Alignment.MiddleCenter, new Vector2(0.3f, 0.3f), new Vector2(0.7f, 0.7f)), 14, 40);
         percent.Bold = true;
     }
@@ -107,7 +107,7 @@ internal static class ShowcaseInterfaceScene
         for (int i = 0; i < names.Length; i++)
         {
             Image card = Ui.Image("Mission " + (i + 1).ToString(CultureInfo.InvariantCulture), list.Content!, Vector2.Zero, Vector2.One, PanelSoft, hitTarget: true);
-            var element = card.Owner.Add<LayoutElement>();
+            var element = card.Owner.Add<LayoutHint>();
             element.MinHeight = 130;
             element.PreferredHeight = 150;
             Image accent = Ui.Image("Accent", card.Rect, new Vector2(0f, 0f), new Vector2(0.012f, 1f), i % 3 == 0 ? TealBright : Teal);

@@ -33,7 +33,7 @@ internal static class InterfaceBenchmark
         void ChangingFrame(int frame)
         {
             host.Input.MousePosition = new Vector2(540f, 300f + frame % 1200);
-            moving.Get<LayoutElement>()!.PreferredHeight = 150f + frame % 7;
+            moving.Get<LayoutHint>()!.PreferredHeight = 150f + frame % 7;
             host.Step();
             system.HitTestAll(host.Input.MousePosition, hits);
             system.BuildRenderList();
@@ -90,7 +90,7 @@ internal static class InterfaceBenchmark
         for (int i = 0; i < Cards; i++)
         {
             Image card = Ui.Image("Card " + i.ToString(CultureInfo.InvariantCulture), list.Content!, Vector2.Zero, Vector2.One, Color.Gray, hitTarget: true);
-            card.Owner.Add<LayoutElement>().PreferredHeight = 150f;
+            card.Owner.Add<LayoutHint>().PreferredHeight = 150f;
             Ui.Text("Title", card.Rect, "Задание " + i.ToString(CultureInfo.InvariantCulture), 30, Color.White, Alignment.MiddleLeft, new Vector2(0.05f, 0.5f), new Vector2(0.7f, 0.95f));
             Ui.Button("Open", card.Rect, new Vector2(0.72f, 0.2f), new Vector2(0.95f, 0.8f), Color.White, "ОТКРЫТЬ", 24, Color.Black);
         }

@@ -61,7 +61,7 @@ public sealed class AudioMixer
         return mixer;
     }
 
-    internal void Start(AudioSource source, AudioClip clip, float volumeScale, bool loop, bool main)
+    internal void Start(SoundEmitter source, SoundClip clip, float volumeScale, bool loop, bool main)
     {
         if (main)
         {
@@ -75,7 +75,7 @@ public sealed class AudioMixer
         voices.Add(new ActiveVoice(source, handle, volume, pitch, loop, main, clip.Length, gain, pan));
     }
 
-    internal void Stop(AudioSource source, bool mainOnly)
+    internal void Stop(SoundEmitter source, bool mainOnly)
     {
         for (int i = voices.Count - 1; i >= 0; i--)
         {
@@ -88,7 +88,7 @@ public sealed class AudioMixer
         }
     }
 
-    internal bool IsPlaying(AudioSource source)
+    internal bool IsPlaying(SoundEmitter source)
     {
         foreach (ActiveVoice voice in voices)
         {
@@ -102,7 +102,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>Distance gain (1 = full) and pan of a source as the listener hears it now.</summary>
-    internal (float Gain, float Pan) Place(AudioSource source)
+    internal (float Gain, float Pan) Place(SoundEmitter source)
     {
         float blend = Math.Clamp(source.SpatialBlend, 0f, 1f);
         if (blend <= 0f || Listener is not { } listener || !listener.IsActiveAndEnabled)
@@ -185,5 +185,5 @@ public sealed class AudioMixer
         voices.Clear();
     }
 
-    private record struct ActiveVoice(AudioSource Source, int Handle, float Volume, float Pitch, bool Loop, bool Main, float Remaining, float Gain, float Pan);
+    private record struct ActiveVoice(SoundEmitter Source, int Handle, float Volume, float Pitch, bool Loop, bool Main, float Remaining, float Gain, float Pan);
 }

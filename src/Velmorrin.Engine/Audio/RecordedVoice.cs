@@ -17,7 +17,7 @@ public sealed class RecordedVoice
 
     public int Handle { get; }
 
-    public AudioClip Clip { get; }
+    public SoundClip Clip { get; }
 
     public bool Loop { get; }
 

@@ -39,10 +39,10 @@ public sealed class ResourceRegistry
     }
 
     /// <summary>The resource at the path if it is a T, else null.</summary>
-    public T? Load<T>(string path) where T : class => Resolve(path) as T;
+    public T? Find<T>(string path) where T : class => Resolve(path) as T;
 
     /// <summary>Every T registered directly at or anywhere under the folder, in path order.</summary>
-    public List<T> LoadAll<T>(string folder) where T : class
+    public List<T> FindAll<T>(string folder) where T : class
     {
         var results = new List<T>();
         foreach (string path in PathsUnder(folder))

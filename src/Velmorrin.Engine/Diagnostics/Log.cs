@@ -22,7 +22,7 @@ public static class Log
     public static void Exception(Exception exception, string context) =>
         Write(LogLevel.Error, $"{context} failed: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
 
-    public static void AddListener(Action<LogEntry> listener)
+    public static void Subscribe(Action<LogEntry> listener)
     {
         lock (Listeners)
         {
@@ -30,7 +30,7 @@ public static class Log
         }
     }
 
-    public static void RemoveListener(Action<LogEntry> listener)
+    public static void Unsubscribe(Action<LogEntry> listener)
     {
         lock (Listeners)
         {

@@ -73,7 +73,7 @@ public sealed partial class SceneObject
         return obj;
     }
 
-    /// <summary>A blueprint object outside every scene (a loaded resource, a prefab built in code).</summary>
+    /// <summary>A blueprint object outside every scene (a loaded resource, a template built in code).</summary>
     public static SceneObject CreateTemplate(string name, Transform? parent = null) =>
         new(name, parent, GameRuntime.CurrentOrNull, template: true);
 

@@ -22,14 +22,14 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The nearest collider on the mask that the ray enters within the distance.</summary>
-    public bool Raycast(in Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
+    public bool Raycast(in Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layers = LayerSet.Everything)
     {
         hit = default;
         BoxCollider? nearest = null;
         float nearestDistance = maxDistance;
         foreach (BoxCollider collider in colliders)
         {
-            if (!LayerMask.Contains(layerMask, collider.Layer))
+            if (!LayerSet.Contains(layers, collider.Layer))
             {
                 continue;
             }

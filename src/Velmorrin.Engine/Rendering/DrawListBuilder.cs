@@ -80,7 +80,7 @@ public sealed class DrawListBuilder
         list.Clear();
         long pass = Interlocked.Increment(ref passes);
         DrawKeys keys = registry.Keys;
-        LiveList<MeshRenderer> renderers = registry.Renderers;
+        LiveList<MeshDrawer> renderers = registry.Renderers;
         int count = renderers.Count;
         for (int i = 0; i < count; i++)
         {
@@ -95,7 +95,7 @@ public sealed class DrawListBuilder
                 renderers[i + FetchPartsAhead].FetchParts();
             }
 
-            MeshRenderer renderer = renderers[i];
+            MeshDrawer renderer = renderers[i];
             // Every layer drawn (the usual case) needs no look at the renderer's object.
             if (cullingMask != -1 && (cullingMask & (1 << (renderer.Owner.Layer & 31))) == 0)
             {

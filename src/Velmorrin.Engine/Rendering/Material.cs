@@ -15,7 +15,7 @@ public sealed class Material
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
-    private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
+    private readonly HashSet<string> switches = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> tags = new(StringComparer.Ordinal);
     private int renderQueue = -1;
     private Shader shader;
@@ -26,7 +26,7 @@ public sealed class Material
         Name = name;
     }
 
-    /// <summary>A copy of another material: same shader, values, keywords and queue.</summary>
+    /// <summary>A copy of another material: same shader, values, switches and queue.</summary>
     public Material(Material source)
     {
         shader = source.Shader;
@@ -46,7 +46,7 @@ public sealed class Material
             textures[k] = v;
         }
 
-        keywords.UnionWith(source.keywords);
+        switches.UnionWith(source.switches);
         foreach ((string k, string v) in source.tags)
         {
             tags[k] = v;
@@ -110,7 +110,7 @@ public sealed class Material
 
     public bool IsTransparent => RenderQueue >= TransparentQueue;
 
-    public IReadOnlyCollection<string> Keywords => keywords;
+    public IReadOnlyCollection<string> Switches => switches;
 
     public bool HasProperty(string name) => Shader.HasProperty(name);
 
@@ -156,11 +156,11 @@ public sealed class Material
         }
     }
 
-    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+    public void SwitchOn(string switchName) => switches.Add(switchName);
 
-    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+    public void SwitchOff(string switchName) => switches.Remove(switchName);
 
-    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+    public bool IsSwitchedOn(string switchName) => switches.Contains(switchName);
 
     public void SetTag(string tag, string value) => tags[tag] = value;
 

@@ -12,7 +12,7 @@ internal sealed class MeshCombination
 {
     private const int MaximumVertices = ushort.MaxValue;
 
-    private readonly MeshRenderer first;
+    private readonly MeshDrawer first;
     private readonly List<Mesh> finished = new();
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
@@ -20,7 +20,7 @@ internal sealed class MeshCombination
     private readonly List<Color32> colors = new();
     private readonly List<int> triangles = new();
 
-    public MeshCombination(MeshRenderer first) => this.first = first;
+    public MeshCombination(MeshDrawer first) => this.first = first;
 
     public void Add(Mesh mesh, Matrix4x4 pose, Vector4 color)
     {
@@ -54,14 +54,14 @@ internal sealed class MeshCombination
     }
 
     /// <summary>Hangs a renderer per finished mesh under the root, drawing like the group's first part in white.</summary>
-    public void Finish(SceneObject root, List<MeshRenderer> into)
+    public void Finish(SceneObject root, List<MeshDrawer> into)
     {
         Flush();
         foreach (Mesh mesh in finished)
         {
             var obj = new SceneObject(MeshCombiner.CombinedName, root.Transform) { Layer = first.Owner.Layer };
             obj.Add<MeshHolder>().Mesh = mesh;
-            MeshRenderer renderer = obj.Add<MeshRenderer>();
+            MeshDrawer renderer = obj.Add<MeshDrawer>();
             renderer.SharedMaterial = first.SharedMaterial;
             renderer.CastShadows = first.CastShadows;
             renderer.ReceiveShadows = first.ReceiveShadows;

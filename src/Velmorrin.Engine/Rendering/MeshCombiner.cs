@@ -17,12 +17,12 @@ public static class MeshCombiner
     public const string CombinedName = "Combined parts";
 
     /// <summary>Combines the parts below <paramref name="root"/>; returns the renderers that now draw them.</summary>
-    public static IReadOnlyList<MeshRenderer> Combine(SceneObject root, float cellSize = 0f)
+    public static IReadOnlyList<MeshDrawer> Combine(SceneObject root, float cellSize = 0f)
     {
         var groups = new Dictionary<GroupKey, MeshCombination>();
         var order = new List<MeshCombination>();
         Matrix4x4 toRoot = root.Transform.WorldToLocal;
-        foreach (MeshRenderer renderer in root.GetAllBelow<MeshRenderer>())
+        foreach (MeshDrawer renderer in root.GetAllBelow<MeshDrawer>())
         {
             Mesh? mesh = renderer.Mesh;
             Material? material = renderer.SharedMaterial;
@@ -50,7 +50,7 @@ public static class MeshCombiner
             renderer.Enabled = false;
         }
 
-        var combined = new List<MeshRenderer>();
+        var combined = new List<MeshDrawer>();
         foreach (MeshCombination group in order)
         {
             group.Finish(root, combined);
@@ -59,7 +59,7 @@ public static class MeshCombiner
         return combined;
     }
 
-    private static (int, int) Cell(MeshRenderer renderer, Matrix4x4 toRoot, float cellSize)
+    private static (int, int) Cell(MeshDrawer renderer, Matrix4x4 toRoot, float cellSize)
     {
         if (cellSize <= 0f)
         {

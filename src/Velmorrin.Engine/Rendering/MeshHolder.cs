@@ -2,7 +2,7 @@ using Velmorrin.Engine.Objects;
 
 namespace Velmorrin.Engine.Rendering;
 
-/// <summary>Holds the mesh that the object's <see cref="MeshRenderer"/> draws.</summary>
+/// <summary>Holds the mesh that the object's <see cref="MeshDrawer"/> draws.</summary>
 public sealed class MeshHolder : Component
 {
     public Mesh? Mesh { get; set; }

@@ -16,7 +16,7 @@ public sealed class ParticleBurst : Component
     public const float Gravity = 9.81f;
 
     private Particle[] particles = Array.Empty<Particle>();
-    private MeshRenderer[] quads = Array.Empty<MeshRenderer>();
+    private MeshDrawer[] quads = Array.Empty<MeshDrawer>();
     private int aliveCount;
 
     public int MaxParticles { get; set; } = 32;
@@ -139,7 +139,7 @@ public sealed class ParticleBurst : Component
     private void Apply(int index)
     {
         ref Particle p = ref particles[index];
-        MeshRenderer quad = quads[index];
+        MeshDrawer quad = quads[index];
         quad.Transform.Position = p.Position;
         quad.Transform.LocalScale = new Vector3(p.Size);
         float fade = Lifetime > 0f ? 1f - MathX.Clamp01(p.Age / Lifetime) : 1f;
@@ -155,13 +155,13 @@ public sealed class ParticleBurst : Component
 
         Material ??= CreateDefaultMaterial();
         Mesh mesh = Primitives.Mesh(PrimitiveKind.Quad);
-        var grown = new MeshRenderer[count];
+        var grown = new MeshDrawer[count];
         Array.Copy(quads, grown, quads.Length);
         for (int i = quads.Length; i < count; i++)
         {
             var quad = new SceneObject("Particle", Transform);
             quad.Add<MeshHolder>().Mesh = mesh;
-            grown[i] = quad.Add<MeshRenderer>();
+            grown[i] = quad.Add<MeshDrawer>();
             grown[i].SharedMaterial = Material;
             grown[i].CastShadows = false;
             grown[i].ReceiveShadows = false;

@@ -87,7 +87,7 @@ public static class Primitives
     {
         var obj = new SceneObject(kind.ToString(), parent);
         obj.Add<MeshHolder>().Mesh = Mesh(kind);
-        obj.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Lit, "Lit");
+        obj.Add<MeshDrawer>().SharedMaterial = new Material(Shader.Lit, "Lit");
         return obj;
     }
 }

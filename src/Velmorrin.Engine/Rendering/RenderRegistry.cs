@@ -9,7 +9,7 @@ public sealed class RenderRegistry
 {
     private readonly List<Camera> renderRequests = new();
 
-    public LiveList<MeshRenderer> Renderers { get; } = new();
+    public LiveList<MeshDrawer> Renderers { get; } = new();
 
     public LiveList<Camera> Cameras { get; } = new();
 

@@ -43,7 +43,7 @@ public sealed class Shader
     public bool HasProperty(string name) => properties.Contains(name);
 
     /// <summary>A shader by name, or null when none of that name exists.</summary>
-    public static Shader? Find(string name)
+    public static Shader? ByName(string name)
     {
         lock (Known)
         {

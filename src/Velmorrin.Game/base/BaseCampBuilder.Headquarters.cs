@@ -21,7 +21,7 @@ public sealed partial class BaseCampBuilder
     /// <summary>The headquarters model carries the pavement; the ground is that model with everything else switched off.</summary>
     private void BuildCampGround()
     {
-        SceneObject? template = Resources.Load<SceneObject>(HeadquartersModelPath);
+        SceneObject? template = GameResources.Find<SceneObject>(HeadquartersModelPath);
         if (template is null)
         {
             return;
@@ -29,7 +29,7 @@ public sealed partial class BaseCampBuilder
 
         SceneObject ground = Instantiate(template, campRoot!.Transform, GroundObjectName, Vector3.Zero, new Vector3(0f, 180f, 0f));
         materialLibrary!.ApplyDistressedHeadquarters(ground);
-        foreach (MeshRenderer renderer in ground.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in ground.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             renderer.Enabled = renderer.Owner.Name == BaseEnvironmentMaterialLibrary.GroundPlaneName;
         }
@@ -72,7 +72,7 @@ public sealed partial class BaseCampBuilder
     {
         bool commandCenter = stage >= 2;
         string path = commandCenter ? UpgradeModel("HeadquartersCommandCenter") : HeadquartersModelPath;
-        SceneObject? template = Resources.Load<SceneObject>(path);
+        SceneObject? template = GameResources.Find<SceneObject>(path);
         if (template is null)
         {
             Log.Warning("Complete headquarters model is missing at Resources/" + path);
@@ -91,7 +91,7 @@ public sealed partial class BaseCampBuilder
         {
             materialLibrary!.ApplyDistressedHeadquarters(model);
             materialLibrary.SetHeadquartersRestorationStage(stage);
-            foreach (MeshRenderer renderer in model.GetAllBelow<MeshRenderer>(includeInactive: true))
+            foreach (MeshDrawer renderer in model.GetAllBelow<MeshDrawer>(includeInactive: true))
             {
                 if (renderer.Owner.Name == BaseEnvironmentMaterialLibrary.GroundPlaneName)
                 {

@@ -30,7 +30,7 @@ public sealed partial class BaseCampBuilder
         }
 
         bool found = false;
-        foreach (MeshRenderer renderer in root!.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in root!.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             if (!renderer.Enabled)
             {
@@ -49,7 +49,7 @@ public sealed partial class BaseCampBuilder
     private SceneObject? SpawnModel(Transform parent, string resourcePath, string objectName, Vector3 localGroundPosition, Vector3 eulerAngles,
         float targetHeight, float maximumFootprint, MaterialMode materialMode)
     {
-        SceneObject? template = Resources.Load<SceneObject>(resourcePath);
+        SceneObject? template = GameResources.Find<SceneObject>(resourcePath);
         if (template is null)
         {
             Log.Warning("Base model is missing at Resources/" + resourcePath);
@@ -136,7 +136,7 @@ public sealed partial class BaseCampBuilder
         marker.Transform.LocalScale = new Vector3(0.018f);
         RectBox box = marker.Add<RectBox>();
         box.Pivot = new Vector2(0.5f, 0.5f);
-        box.SizeDelta = new Vector2(84f, 84f);
+        box.SizeOffset = new Vector2(84f, 84f);
         Canvas canvas = marker.Add<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
         canvas.SortOrder = 20;

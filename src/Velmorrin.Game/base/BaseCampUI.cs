@@ -53,7 +53,7 @@ public sealed partial class BaseCampUI : Component
     {
         owner = sceneController;
         font = Font.Default;
-        displayFont = Resources.Load<Font>(DisplayFontPath) ?? font;
+        displayFont = GameResources.Find<Font>(DisplayFontPath) ?? font;
         Ui.EnsureEventSystem();
         if (safeArea is null)
         {

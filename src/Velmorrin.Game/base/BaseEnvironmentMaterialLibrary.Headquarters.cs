@@ -33,7 +33,7 @@ public sealed partial class BaseEnvironmentMaterialLibrary
             return;
         }
 
-        foreach (MeshRenderer renderer in root!.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in root!.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             if (renderer.Owner.Name == GroundPlaneName)
             {
@@ -89,7 +89,7 @@ public sealed partial class BaseEnvironmentMaterialLibrary
 
     private void SwapAlbedo(string key, string textureName)
     {
-        Texture2D? texture = Resources.Load<Texture2D>(TextureRoot + textureName);
+        Texture2D? texture = GameResources.Find<Texture2D>(TextureRoot + textureName);
         if (texture is null)
         {
             Log.Warning("Headquarters texture '" + textureName + "' was not found in Resources.");

@@ -60,7 +60,7 @@ public sealed partial class BaseEnvironmentMaterialLibrary : IDisposable
             return;
         }
 
-        foreach (MeshRenderer renderer in root!.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in root!.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             int count = Math.Max(1, renderer.MaterialCount);
             var slots = new Material?[count];
@@ -90,7 +90,7 @@ public sealed partial class BaseEnvironmentMaterialLibrary : IDisposable
     }
 
     /// <summary>The slot's material name, or the renderer's object name for an empty slot.</summary>
-    private static string SourceName(MeshRenderer renderer, int slot) => renderer.GetMaterial(slot)?.Name ?? renderer.Owner.Name;
+    private static string SourceName(MeshDrawer renderer, int slot) => renderer.GetMaterial(slot)?.Name ?? renderer.Owner.Name;
 
     private Material Cached(string materialName, Func<Material> create)
     {
@@ -107,17 +107,17 @@ public sealed partial class BaseEnvironmentMaterialLibrary : IDisposable
     {
         Material material = NewMaterial(materialName, metallic, smoothness);
         material.Color = baseColor;
-        Texture2D? albedo = Resources.Load<Texture2D>(folder + albedoName);
+        Texture2D? albedo = GameResources.Find<Texture2D>(folder + albedoName);
         if (albedo is not null)
         {
             material.MainTexture = albedo;
         }
 
-        if (!string.IsNullOrEmpty(normalName) && material.HasProperty("_BumpMap") && Resources.Load<Texture2D>(folder + normalName) is { } normal)
+        if (!string.IsNullOrEmpty(normalName) && material.HasProperty("_BumpMap") && GameResources.Find<Texture2D>(folder + normalName) is { } normal)
         {
             material.SetTexture("_BumpMap", normal);
             material.SetFloat("_BumpScale", bumpScale);
-            material.EnableKeyword("_NORMALMAP");
+            material.SwitchOn("_NORMALMAP");
         }
 
         return material;
@@ -125,7 +125,7 @@ public sealed partial class BaseEnvironmentMaterialLibrary : IDisposable
 
     private Material NewMaterial(string materialName, float metallic, float smoothness)
     {
-        Shader shader = Shader.Find(ComplexLitShaderName) ?? Shader.Find(Shader.LitName) ?? Shader.Lit;
+        Shader shader = Shader.ByName(ComplexLitShaderName) ?? Shader.ByName(Shader.LitName) ?? Shader.Lit;
         var material = new Material(shader, materialName) { EnableInstancing = true };
         material.SetFloat("_Metallic", metallic);
         material.SetFloat("_Smoothness", smoothness);

@@ -25,7 +25,7 @@ public sealed class BaseInteractable : Component
     /// <summary>The warm highlight; above 1 so it brightens whatever the material's colour is.</summary>
     public static readonly Color SelectedTint = new(1.12f, 0.88f, 0.64f, 1f);
 
-    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<MeshDrawer> renderers = new();
     private PropertyOverrides? propertyBlock;
     private string selectionId = string.Empty;
     private BaseInteractionKind kind;
@@ -47,7 +47,7 @@ public sealed class BaseInteractable : Component
     public Vector3 FocusPoint => focusPoint;
 
     /// <summary>The renderers the highlight tints (every one below the object, inactive ones too).</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshDrawer> Renderers => renderers;
 
     public static string PlotId(int plotIndex) => PlotIdPrefix + plotIndex.ToString(CultureInfo.InvariantCulture);
 
@@ -101,7 +101,7 @@ public sealed class BaseInteractable : Component
         }
 
         propertyBlock ??= new PropertyOverrides();
-        foreach (MeshRenderer renderer in renderers)
+        foreach (MeshDrawer renderer in renderers)
         {
             if (!renderer.IsAlive())
             {

@@ -118,7 +118,7 @@ public static partial class MissionCampaignCatalog
 
     private static MissionDefinition[] BuildBaseList()
     {
-        List<MissionDefinition> authored = GameRuntime.Require().Resources.LoadAll<MissionDefinition>(MissionsResourceFolder);
+        List<MissionDefinition> authored = GameRuntime.Require().Resources.FindAll<MissionDefinition>(MissionsResourceFolder);
         MissionDefinition[] usable = authored
             .Where(m => m is not null && m.mode == MissionContentMode.Mission && !string.IsNullOrWhiteSpace(m.missionId))
             .OrderBy(m => m.missionId, StringComparer.Ordinal)

@@ -46,7 +46,7 @@ public static class MissionStoryCatalog
         mission.storyTitle = story.Title;
         mission.storyText = story.Text;
         mission.storyPresentation = story.Presentation;
-        Texture2D? illustration = GameRuntime.CurrentOrNull?.Resources.Load<Texture2D>(story.IllustrationPath);
+        Texture2D? illustration = GameRuntime.CurrentOrNull?.Resources.Find<Texture2D>(story.IllustrationPath);
         if (illustration is not null)
         {
             mission.storyImage = illustration;

@@ -19,9 +19,9 @@ public static partial class TarvenholtDefaults
 
     /// <summary>The shared authored configuration if there is one, else a new built one. Treat it as read-only.</summary>
     public static TarvenholtGameConfig LoadOrCreateRuntimeConfig() =>
-        Resources.Load<TarvenholtGameConfig>(ConfigResourcePath) ?? CreateRuntimeConfig();
+        GameResources.Find<TarvenholtGameConfig>(ConfigResourcePath) ?? CreateRuntimeConfig();
 
-    public static TarvenholtGameConfig CreateRuntimeConfig() => CreateRuntimeConfig(Resources.Registry);
+    public static TarvenholtGameConfig CreateRuntimeConfig() => CreateRuntimeConfig(GameResources.Registry);
 
     /// <summary>As above, with the gate template and visual catalog of those resources; with none, a configuration of plain data.</summary>
     public static TarvenholtGameConfig CreateRuntimeConfig(ResourceRegistry? shipped)
@@ -35,7 +35,7 @@ public static partial class TarvenholtDefaults
         var config = new TarvenholtGameConfig
         {
             Name = "Runtime Game Config",
-            visualAssets = shipped?.Load<PrototypeVisualCatalog>(VisualCatalogResourcePath),
+            visualAssets = shipped?.Find<PrototypeVisualCatalog>(VisualCatalogResourcePath),
         };
         config.ApplyContentDefaults(weapons.Pistol, weapons.InListOrder(), waves, rows);
         config.ApplyLevelContent(DefaultTrackLength, DefaultFinishPosition, waves, rows);
@@ -43,9 +43,9 @@ public static partial class TarvenholtDefaults
     }
 
     /// <summary>The gate template, whether it was registered as its component or as the template object.</summary>
-    public static BonusGateView? LoadGateTemplate() => LoadGateTemplate(Resources.Registry);
+    public static BonusGateView? LoadGateTemplate() => LoadGateTemplate(GameResources.Registry);
 
     public static BonusGateView? LoadGateTemplate(ResourceRegistry? shipped) =>
-        shipped?.Load<BonusGateView>(GateTemplateResourcePath)
-        ?? shipped?.Load<SceneObject>(GateTemplateResourcePath)?.Get<BonusGateView>();
+        shipped?.Find<BonusGateView>(GateTemplateResourcePath)
+        ?? shipped?.Find<SceneObject>(GateTemplateResourcePath)?.Get<BonusGateView>();
 }

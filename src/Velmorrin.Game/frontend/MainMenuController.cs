@@ -74,7 +74,7 @@ public sealed partial class MainMenuController : Component
     public void Configure(MainMenuSceneController owner)
     {
         menuScene = owner;
-        Looks = new MenuLooks(Font.Default, Resources.Load<Font>(DisplayFontResourcePath) ?? Font.Default, roundedSprite: null);
+        Looks = new MenuLooks(Font.Default, GameResources.Find<Font>(DisplayFontResourcePath) ?? Font.Default, roundedSprite: null);
         Ui.EnsureEventSystem();
         frame.TryBindAuthoredInterface();
         if (frame.HasAuthoredInterface)

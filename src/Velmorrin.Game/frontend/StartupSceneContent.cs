@@ -49,7 +49,7 @@ public static class StartupSceneContent
         Ui.Group(presentation);
 
         // Without its picture the splash stays dark: an empty picture would draw white.
-        if (Resources.Load<Texture2D>(PictureResourcePath) is { } texture)
+        if (GameResources.Find<Texture2D>(PictureResourcePath) is { } texture)
         {
             InterfaceKit.RawImage(presentation, BackgroundName, Anchors.Full, texture);
         }
@@ -68,7 +68,7 @@ public static class StartupSceneContent
         InterfaceKit.Text(presentation, SubtitleName, string.Empty, TextLook, at: new Anchors(0.08f, 0.15f, 0.92f, 0.2f), size: 40, fit: new TextFit(24));
 
         Image track = InterfaceKit.Image(presentation, TrackName, Color.White, new Anchors(0.16f, 0.09f, 0.84f, 0.09f));
-        track.Rect.SizeDelta = new Vector2(0f, 16f);
+        track.Rect.SizeOffset = new Vector2(0f, 16f);
         InterfaceKit.Image(track.Rect, FillName, Color.White, Anchors.Full);
     }
 

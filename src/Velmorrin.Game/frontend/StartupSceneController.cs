@@ -110,7 +110,7 @@ public sealed partial class StartupSceneController : Component
         if (FindNamedComponent<Image>(StartupSceneContent.TrackName) is { } track)
         {
             track.Color = TrackColor;
-            track.Rect.SizeDelta = new Vector2(track.Rect.SizeDelta.X, 16f);
+            track.Rect.SizeOffset = new Vector2(track.Rect.SizeOffset.X, 16f);
         }
 
         if (ProgressFill.IsAlive())
@@ -126,7 +126,7 @@ public sealed partial class StartupSceneController : Component
     {
         if (ProgressFill.IsAlive())
         {
-            ProgressFill!.FillAmount = amount;
+            ProgressFill!.FillFraction = amount;
         }
     }
 

@@ -60,7 +60,7 @@ public sealed partial class RequiredUpdateGate
         surface.HitTarget = true;
         Button button = face.Owner.Add<Button>();
         GothicUITheme.StyleButton(button, surface, primary: true);
-        button.OnClick.AddListener(OpenStorePage);
+        button.OnClick.Subscribe(OpenStorePage);
         Label(face, "Text", "ОБНОВИТЬ В RUSTORE", Bold, 27, GothicUITheme.Ink, Anchors.Full, 0f);
         return canvas.Owner;
     }

@@ -50,7 +50,7 @@ public sealed partial class ServerConnectionGate
             return;
         }
 
-        Font font = Resources.Load<Font>(FontPath) ?? Font.Default;
+        Font font = GameResources.Find<Font>(FontPath) ?? Font.Default;
         Canvas canvas = Ui.Canvas(CanvasName, SortOrder, new Vector2(1080f, 1920f), 0.5f, Owner.Transform);
         canvas.Owner.Add<CanvasHitTester>();
         RectBox root = canvas.Owner.Get<RectBox>()!;

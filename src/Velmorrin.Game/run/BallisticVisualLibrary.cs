@@ -85,7 +85,7 @@ public static class BallisticVisualLibrary
 
     private static float LargestSide(SceneObject copy)
     {
-        List<MeshRenderer> renderers = Cache.Value.RendererScratch;
+        List<MeshDrawer> renderers = Cache.Value.RendererScratch;
         renderers.Clear();
         copy.GetAllBelow(renderers, includeInactive: true);
         if (renderers.Count == 0)
@@ -133,7 +133,7 @@ public static class BallisticVisualLibrary
         }
 
         string path = Paths.TryGetValue(name, out string? known) ? known : ResourceRoot + name;
-        SceneObject? model = Resources.Load<SceneObject>(path);
+        SceneObject? model = GameResources.Find<SceneObject>(path);
         models[name] = model;
         return model;
     }
@@ -143,7 +143,7 @@ public static class BallisticVisualLibrary
         Loaded cache = Cache.Value;
         if (!cache.BulletTextureLoaded)
         {
-            cache.BulletTexture = Resources.Load<Texture2D>(BulletTexturePath);
+            cache.BulletTexture = GameResources.Find<Texture2D>(BulletTexturePath);
             cache.BulletTextureLoaded = true;
         }
 
@@ -153,7 +153,7 @@ public static class BallisticVisualLibrary
     private sealed class Loaded
     {
         public readonly Dictionary<string, SceneObject?> Models = new(StringComparer.Ordinal);
-        public readonly List<MeshRenderer> RendererScratch = new();
+        public readonly List<MeshDrawer> RendererScratch = new();
         public Texture2D? BulletTexture;
         public bool BulletTextureLoaded;
     }

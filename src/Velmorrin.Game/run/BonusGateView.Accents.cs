@@ -55,7 +55,7 @@ public partial class BonusGateView
         bar.Transform.LocalPosition = position;
         bar.Transform.LocalRotation = Quaternion.Identity;
         bar.Transform.LocalScale = size;
-        bar.Get<MeshRenderer>()!.SharedMaterial = frameMaterial;
+        bar.Get<MeshDrawer>()!.SharedMaterial = frameMaterial;
     }
 
     private Bounds ToLocalBounds(Bounds world)

@@ -93,7 +93,7 @@ public partial class BonusGateView
     {
         bounds = default;
         bool any = false;
-        foreach (MeshRenderer renderer in root.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in root.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             if (!renderer.Enabled)
             {
@@ -124,7 +124,7 @@ public partial class BonusGateView
         mesh.RecalculateBounds();
         MeshHolder holder = preview.Add<MeshHolder>();
         holder.Mesh = mesh;
-        MeshRenderer renderer = preview.Add<MeshRenderer>();
+        MeshDrawer renderer = preview.Add<MeshDrawer>();
         Material? material = CreateDepthTestedSpriteMaterial(sprite.Texture, materialName, alphaOnly: false);
         if (material is null)
         {

@@ -46,7 +46,7 @@ public partial class BonusGateView
     /// </summary>
     internal static Material? CreateDepthTestedSpriteMaterial(Texture2D? texture, string name, bool alphaOnly)
     {
-        Shader? shader = Resources.Load<Shader>(WorldVisualShaderPath) ?? Shader.Find(WorldVisualShaderName);
+        Shader? shader = GameResources.Find<Shader>(WorldVisualShaderPath) ?? Shader.ByName(WorldVisualShaderName);
         if (shader is null)
         {
             return null;
@@ -68,7 +68,7 @@ public partial class BonusGateView
         SetFloatIfPresent(material, "_DstBlend", 10f);
         SetFloatIfPresent(material, "_ZWrite", 0f);
         SetFloatIfPresent(material, "_ZTest", 4f);
-        material.EnableKeyword("_SURFACE_TYPE_TRANSPARENT");
+        material.SwitchOn("_SURFACE_TYPE_TRANSPARENT");
         material.RenderQueue = Material.TransparentQueue;
         return material;
     }
@@ -99,8 +99,8 @@ public partial class BonusGateView
         SetFloatIfPresent(material, "_SrcBlend", 5f);
         SetFloatIfPresent(material, "_DstBlend", 10f);
         SetFloatIfPresent(material, "_ZWrite", 0f);
-        material.EnableKeyword("_SURFACE_TYPE_TRANSPARENT");
-        material.DisableKeyword("_ALPHATEST_ON");
+        material.SwitchOn("_SURFACE_TYPE_TRANSPARENT");
+        material.SwitchOff("_ALPHATEST_ON");
         material.RenderQueue = Material.TransparentQueue;
     }
 

@@ -82,7 +82,7 @@ public partial class BonusGateView
 
     private void CreateSoldierPreview(float x, float scale, float verticalOffset)
     {
-        SceneObject? model = Resources.Load<SceneObject>(SoldierPreviewPath);
+        SceneObject? model = GameResources.Find<SceneObject>(SoldierPreviewPath);
         if (model is null)
         {
             Log.Error("Soldier preview model is missing at Resources/" + SoldierPreviewPath + ".");
@@ -92,7 +92,7 @@ public partial class BonusGateView
         SceneObject copy = SceneObject.Clone(model, iconRoot);
         copy.Name = "Soldier preview";
         DisableAnimators(copy);
-        AnimationClip? clip = Resources.LoadAll<AnimationClip>(SoldierPreviewPath).FirstOrDefault(c =>
+        AnimationClip? clip = GameResources.FindAll<AnimationClip>(SoldierPreviewPath).FirstOrDefault(c =>
             string.Equals(c.Name, RunCarryClip, StringComparison.Ordinal) || c.Name.EndsWith("|" + RunCarryClip, StringComparison.Ordinal));
         clip?.SampleAnimation(copy, clip.Length * PosedShare);
         copy.Transform.LocalPosition = new Vector3(x, verticalOffset - 0.38f, 0f);
@@ -104,7 +104,7 @@ public partial class BonusGateView
     private void CreateWeaponPreview()
     {
         WeaponDefinition? weapon = definition!.WeaponReward;
-        SceneObject? model = string.IsNullOrEmpty(weapon?.ModelResourcePath) ? null : Resources.Load<SceneObject>(weapon!.ModelResourcePath!);
+        SceneObject? model = string.IsNullOrEmpty(weapon?.ModelResourcePath) ? null : GameResources.Find<SceneObject>(weapon!.ModelResourcePath!);
         if (model is null)
         {
             Log.Error("Weapon preview 3D model is missing for gate " + definition.GateId + ".");
@@ -152,7 +152,7 @@ public partial class BonusGateView
     {
         MetaContentDefinition? dossier = MetaProgressionCatalog.Find(definition!.RewardId);
         UnitModelVariant? variant = dossier is null ? null : visualAssets?.GetPlayerUnitVariantAt(dossier.PlayerVariantIndex);
-        SceneObject? model = string.IsNullOrEmpty(variant?.ResourcePath) ? null : Resources.Load<SceneObject>(variant!.ResourcePath!);
+        SceneObject? model = string.IsNullOrEmpty(variant?.ResourcePath) ? null : GameResources.Find<SceneObject>(variant!.ResourcePath!);
         if (model is null)
         {
             CreateMetaPreview();
@@ -168,7 +168,7 @@ public partial class BonusGateView
         string? clipName = variant.LocomotionClip;
         if (!string.IsNullOrEmpty(variant.LocomotionResourcePath) && !string.IsNullOrEmpty(clipName))
         {
-            AnimationClip? clip = Resources.LoadAll<AnimationClip>(variant.LocomotionResourcePath!)
+            AnimationClip? clip = GameResources.FindAll<AnimationClip>(variant.LocomotionResourcePath!)
                 .FirstOrDefault(c => c.Name.Contains(clipName, StringComparison.OrdinalIgnoreCase));
             clip?.SampleAnimation(copy, clip.Length * PosedShare);
         }

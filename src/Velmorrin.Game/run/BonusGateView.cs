@@ -28,8 +28,8 @@ public partial class BonusGateView : Component
     private const float PulseGrowth = 0.16f;
 
     // The parts of the authored template.
-    private MeshRenderer? hologramField;
-    private List<MeshRenderer> frameRenderers = new();
+    private MeshDrawer? hologramField;
+    private List<MeshDrawer> frameRenderers = new();
     private SceneObject? scanLine;
     private SceneObject? readoutPanel;
     private SceneObject? progressBackground;
@@ -68,7 +68,7 @@ public partial class BonusGateView : Component
 
     public Transform? IconRoot => iconRoot;
 
-    public MeshRenderer? HologramField => hologramField;
+    public MeshDrawer? HologramField => hologramField;
 
     public Material? WallMaterial => wallMaterial;
 
@@ -80,12 +80,12 @@ public partial class BonusGateView : Component
 
     /// <summary>Links the template's parts; called once by whoever builds the template.</summary>
     public void SetTemplateParts(
-        MeshRenderer? hologram, IEnumerable<MeshRenderer>? frames, WorldText? label, Transform? icons,
+        MeshDrawer? hologram, IEnumerable<MeshDrawer>? frames, WorldText? label, Transform? icons,
         SceneObject? scan = null, SceneObject? readout = null, SceneObject? progressBack = null,
         SceneObject? progressBar = null, SceneObject? progressFillPart = null)
     {
         hologramField = hologram;
-        frameRenderers = frames?.ToList() ?? new List<MeshRenderer>();
+        frameRenderers = frames?.ToList() ?? new List<MeshDrawer>();
         labelText = label;
         iconRoot = icons;
         scanLine = scan;
@@ -203,7 +203,7 @@ public partial class BonusGateView : Component
 
     private void HideAuthoredExtras()
     {
-        foreach (MeshRenderer frame in frameRenderers)
+        foreach (MeshDrawer frame in frameRenderers)
         {
             frame.Owner.SetActive(false);
         }

@@ -24,7 +24,7 @@ public sealed class EjectedCasing : Component
     // Casings out in the world, over every run of the game; each casing keeps its game's count.
     private static readonly RuntimeLocal<LiveCount> activeCasingCount = new(() => new LiveCount());
 
-    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<MeshDrawer> renderers = new();
     private Vector3 velocity;
     private Vector3 angularVelocity;
     private float remainingLifetime;

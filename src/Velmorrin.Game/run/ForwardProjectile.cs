@@ -24,7 +24,7 @@ public sealed class ForwardProjectile : Component
 
     private readonly HashSet<EnemyUnit> hitEnemies = new();
     private readonly HashSet<BonusBarricade> hitGates = new();
-    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<MeshDrawer> renderers = new();
     private GameFlowController? owner;
     private float damage;
     private float remainingRange;

@@ -73,7 +73,7 @@ public static class RunSceneContent
         ground.Name = GroundName;
         ground.Transform.LocalPosition = new Vector3(0f, -0.05f, (GroundAhead - GroundBehind) / 2f);
         ground.Transform.LocalScale = new Vector3(GroundHalfWidth / 5f, 1f, (GroundAhead + GroundBehind) / 10f);
-        ground.Get<MeshRenderer>()!.SharedMaterial!.Color = look.Ground;
+        ground.Get<MeshDrawer>()!.SharedMaterial!.Color = look.Ground;
         FarScenery.BuildSkyGlow(far.Transform, look.Haze, look.Background);
         if (look.City)
         {

@@ -48,8 +48,8 @@ public static class TrackDecorationBuilder
     /// <summary>One slot's prop, or nothing when the density draw passes it by or the entry is empty.</summary>
     internal static SceneObject? TrySpawnProp(Transform parent, RoadSettings road, PrototypeVisualCatalog visuals, int side, int positionIndex, float z)
     {
-        IReadOnlyList<SceneObject>? prefabs = visuals.RoadsidePropPrefabs;
-        if (prefabs is not { Count: > 0 })
+        IReadOnlyList<SceneObject>? templates = visuals.RoadsidePropPrefabs;
+        if (templates is not { Count: > 0 })
         {
             return null;
         }
@@ -60,9 +60,9 @@ public static class TrackDecorationBuilder
             return null;
         }
 
-        int index = Math.Min(prefabs.Count - 1, (int)MathF.Floor(Draw(k, 401) * prefabs.Count));
-        SceneObject? prefab = prefabs[index];
-        if (prefab is null)
+        int index = Math.Min(templates.Count - 1, (int)MathF.Floor(Draw(k, 401) * templates.Count));
+        SceneObject? template = templates[index];
+        if (template is null)
         {
             return null;
         }
@@ -71,9 +71,9 @@ public static class TrackDecorationBuilder
         Quaternion turn = Rotation.Euler(0f, 360f * Draw(k, 601), 0f);
         float scale = 0.86f + 0.28f * Draw(k, 701);
         var position = new Vector3(side * (gap + road.width / 2f), 0f, z);
-        SceneObject copy = SceneObject.Clone(prefab, position, turn, parent);
-        copy.Name = prefab.Name + " roadside";
-        copy.Transform.LocalScale = prefab.Transform.LocalScale * scale;
+        SceneObject copy = SceneObject.Clone(template, position, turn, parent);
+        copy.Name = template.Name + " roadside";
+        copy.Transform.LocalScale = template.Transform.LocalScale * scale;
         OruModelMaterials.ConvertHierarchy(copy);
         return copy;
     }

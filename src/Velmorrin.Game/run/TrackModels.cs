@@ -25,7 +25,7 @@ internal static class TrackModels
         copy.Transform.LocalScale = scale;
         if (material is not null)
         {
-            foreach (MeshRenderer renderer in copy.GetAllBelow<MeshRenderer>(includeInactive: true))
+            foreach (MeshDrawer renderer in copy.GetAllBelow<MeshDrawer>(includeInactive: true))
             {
                 renderer.SharedMaterial = material;
             }
@@ -49,7 +49,7 @@ internal static class TrackModels
         SceneObject copy = SceneObject.Clone(model, Vector3.Zero, Quaternion.Identity, parent);
         copy.Name = name;
         copy.Transform.LocalScale = Vector3.One;
-        List<MeshRenderer> renderers = copy.GetAllBelow<MeshRenderer>(includeInactive: true);
+        List<MeshDrawer> renderers = copy.GetAllBelow<MeshDrawer>(includeInactive: true);
         if (renderers.Count == 0)
         {
             SceneObject.Destroy(copy);
@@ -60,7 +60,7 @@ internal static class TrackModels
         copy.Transform.LocalScale = new Vector3(width / MathF.Max(0.1f, bounds.Size.X), 1f, length / MathF.Max(0.1f, bounds.Size.Z));
         bounds = UnionBounds(renderers);
         copy.Transform.Position += new Vector3(-bounds.Center.X, -bounds.Min.Y, centerZ - bounds.Center.Z);
-        foreach (MeshRenderer renderer in renderers)
+        foreach (MeshDrawer renderer in renderers)
         {
             if (roadMaterial is not null)
             {
@@ -79,7 +79,7 @@ internal static class TrackModels
         return copy;
     }
 
-    private static Bounds UnionBounds(List<MeshRenderer> renderers)
+    private static Bounds UnionBounds(List<MeshDrawer> renderers)
     {
         Bounds bounds = renderers[0].WorldBounds;
         for (int i = 1; i < renderers.Count; i++)

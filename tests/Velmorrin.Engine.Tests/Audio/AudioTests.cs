@@ -10,7 +10,7 @@ public sealed class AudioTests : IDisposable
 {
     private readonly TestHost host = new();
     private readonly RecordingAudioBackend backend = new();
-    private readonly AudioClip click = new("UI_Click", new float[4410]);
+    private readonly SoundClip click = new("UI_Click", new float[4410]);
 
     public AudioTests()
     {
@@ -23,7 +23,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void AOneShotReachesTheBackendWithItsPitchAndVolume()
     {
-        AudioSource source = new SceneObject("Interface").Add<AudioSource>();
+        SoundEmitter source = new SceneObject("Interface").Add<SoundEmitter>();
         source.Volume = 0.5f;
         source.Pitch = 1.02f;
 
@@ -41,7 +41,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void AMissingClipPlaysNothingSilently()
     {
-        AudioSource source = new SceneObject("S").Add<AudioSource>();
+        SoundEmitter source = new SceneObject("S").Add<SoundEmitter>();
 
         source.PlayOneShot(null, 1f);
         source.Play();
@@ -54,7 +54,7 @@ public sealed class AudioTests : IDisposable
     public void AVoiceEndsAfterTheClipLengthOverItsPitch()
     {
         // 0.1 s of samples at pitch 2 last 0.05 s: three frames of 1/60 s.
-        AudioSource source = new SceneObject("S").Add<AudioSource>();
+        SoundEmitter source = new SceneObject("S").Add<SoundEmitter>();
         source.Clip = click;
         source.Pitch = 2f;
 
@@ -71,7 +71,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void ALoopPlaysUntilStoppedAndDisablingTheSourceSilencesIt()
     {
-        AudioSource source = new SceneObject("S").Add<AudioSource>();
+        SoundEmitter source = new SceneObject("S").Add<SoundEmitter>();
         source.Clip = click;
         source.Loop = true;
         source.Play();
@@ -96,7 +96,7 @@ public sealed class AudioTests : IDisposable
         ears.Add<AudioListener>();
         var world = new SceneObject("World 1");
         world.Transform.Position = new Vector3(0f, 0f, distance);
-        AudioSource source = world.Add<AudioSource>();
+        SoundEmitter source = world.Add<SoundEmitter>();
         source.SpatialBlend = 1f;
         source.MinDistance = 10f;
         source.MaxDistance = 56f;
@@ -115,12 +115,12 @@ public sealed class AudioTests : IDisposable
         ears.Add<AudioListener>();
         var world = new SceneObject("World 1");
         world.Transform.Position = new Vector3(20f, 0f, 0f);
-        AudioSource source = world.Add<AudioSource>();
+        SoundEmitter source = world.Add<SoundEmitter>();
         source.SpatialBlend = 0.52f;
         source.MinDistance = 10f;
         source.MaxDistance = 56f;
 
-        source.PlayOneShot(new AudioClip("long", new float[44100]));
+        source.PlayOneShot(new SoundClip("long", new float[44100]));
         RecordedVoice voice = Assert.Single(backend.Played);
         Assert.Equal(1f + (0.5f - 1f) * 0.52f, voice.Volume, 4);
         Assert.Equal(0.52f, voice.Pan, 4);
@@ -150,7 +150,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void GeneratedClipsKnowTheirLength()
     {
-        AudioClip tone = AudioClip.Generate("Tone", 0.25f, t => MathF.Sin(t * 440f * MathF.Tau), 8000);
+        SoundClip tone = SoundClip.Generate("Tone", 0.25f, t => MathF.Sin(t * 440f * MathF.Tau), 8000);
 
         Assert.Equal(2000, tone.FrameCount);
         Assert.Equal(0.25f, tone.Length);

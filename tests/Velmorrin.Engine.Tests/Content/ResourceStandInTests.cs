@@ -21,12 +21,12 @@ public sealed class ResourceStandInTests : IDisposable
     public void ARegisteredStandInIsFoundByTheSameLoadAndAMissIsNull()
     {
         var config = new GameConfigStandIn();
-        Resources.Register("Tarvenholt/GameConfig", config);
+        GameResources.Register("Tarvenholt/GameConfig", config);
 
-        Assert.Same(config, Resources.Load<GameConfigStandIn>("Tarvenholt/GameConfig"));
-        Assert.Null(Resources.Load<GameConfigStandIn>("Tarvenholt/Visuals/VisualCatalog"));
-        Assert.Null(Resources.Load<Texture2D>("Tarvenholt/GameConfig"));
-        Assert.Null(Resources.Load<GameConfigStandIn>("tarvenholt/gameconfig"));
+        Assert.Same(config, GameResources.Find<GameConfigStandIn>("Tarvenholt/GameConfig"));
+        Assert.Null(GameResources.Find<GameConfigStandIn>("Tarvenholt/Visuals/VisualCatalog"));
+        Assert.Null(GameResources.Find<Texture2D>("Tarvenholt/GameConfig"));
+        Assert.Null(GameResources.Find<GameConfigStandIn>("tarvenholt/gameconfig"));
         Assert.Empty(host.Log.Entries);
     }
 
@@ -34,15 +34,15 @@ public sealed class ResourceStandInTests : IDisposable
     public void ALazyStandInIsBuiltOnceOnFirstLoad()
     {
         int builds = 0;
-        Resources.Register("Tarvenholt/BonusGate", () =>
+        GameResources.Register("Tarvenholt/BonusGate", () =>
         {
             builds++;
             return new GameConfigStandIn { Name = "gate" };
         });
         Assert.Equal(0, builds);
 
-        GameConfigStandIn? first = Resources.Load<GameConfigStandIn>("Tarvenholt/BonusGate");
-        GameConfigStandIn? second = Resources.Load<GameConfigStandIn>("Tarvenholt/BonusGate");
+        GameConfigStandIn? first = GameResources.Find<GameConfigStandIn>("Tarvenholt/BonusGate");
+        GameConfigStandIn? second = GameResources.Find<GameConfigStandIn>("Tarvenholt/BonusGate");
 
         Assert.Equal(1, builds);
         Assert.Same(first, second);
@@ -51,25 +51,25 @@ public sealed class ResourceStandInTests : IDisposable
     [Fact]
     public void AStandInThatFailsToBuildReadsAsAMissAndIsLogged()
     {
-        Resources.Register("Broken/Thing", () => throw new InvalidOperationException("no mesh"));
+        GameResources.Register("Broken/Thing", () => throw new InvalidOperationException("no mesh"));
 
-        Assert.Null(Resources.Load<GameConfigStandIn>("Broken/Thing"));
+        Assert.Null(GameResources.Find<GameConfigStandIn>("Broken/Thing"));
         Assert.Contains(host.Log.Errors, e => e.Contains("Broken/Thing", StringComparison.Ordinal));
     }
 
     [Fact]
     public void LoadAllGathersEveryClipUnderAPathIncludingListsInPathOrder()
     {
-        AudioClip Clip(string name) => new(name, new float[10]);
-        Resources.Register("TarvenholtAudio/b", Clip("b"));
-        Resources.Register("TarvenholtAudio/a", Clip("a"));
-        Resources.Register("TarvenholtAudio/Models/Fighter", () => new List<AudioClip> { Clip("c1"), Clip("c2") });
-        Resources.Register("TarvenholtAudioOther/x", Clip("x"));
-        Resources.Register("TarvenholtAudio/notAClip", new object());
+        SoundClip Clip(string name) => new(name, new float[10]);
+        GameResources.Register("TarvenholtAudio/b", Clip("b"));
+        GameResources.Register("TarvenholtAudio/a", Clip("a"));
+        GameResources.Register("TarvenholtAudio/Models/Fighter", () => new List<SoundClip> { Clip("c1"), Clip("c2") });
+        GameResources.Register("TarvenholtAudioOther/x", Clip("x"));
+        GameResources.Register("TarvenholtAudio/notAClip", new object());
 
-        List<AudioClip> clips = Resources.LoadAll<AudioClip>("TarvenholtAudio");
+        List<SoundClip> clips = GameResources.FindAll<SoundClip>("TarvenholtAudio");
 
         Assert.Equal(new[] { "c1", "c2", "a", "b" }, clips.Select(c => c.Name));
-        Assert.Empty(Resources.LoadAll<AudioClip>("Missions"));
+        Assert.Empty(GameResources.FindAll<SoundClip>("Missions"));
     }
 }

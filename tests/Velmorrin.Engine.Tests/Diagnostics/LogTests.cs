@@ -12,7 +12,7 @@ public sealed class LogTests
     {
         using var stderr = new StandardErrorCapture();
         Action<LogEntry> broken = _ => throw new IOException("No space left on device");
-        Log.AddListener(broken);
+        Log.Subscribe(broken);
         using var log = new LogCapture();
         try
         {
@@ -21,7 +21,7 @@ public sealed class LogTests
         }
         finally
         {
-            Log.RemoveListener(broken);
+            Log.Unsubscribe(broken);
         }
 
         Assert.Equal(new[] { "The store was not saved.", "Still running." }, log.Entries.Select(e => e.Message));

@@ -21,7 +21,7 @@ public sealed class ButtonTests
         Canvas canvas = Ui.Canvas("Menu", 100, new Vector2(1080, 1920));
         int clicks = 0;
         Button button = Ui.Button("Play", canvas.Rect, new Vector2(0.3f, 0.4f), new Vector2(0.7f, 0.5f), Color.Gray, "ИГРАТЬ");
-        button.OnClick.AddListener(() => clicks++);
+        button.OnClick.Subscribe(() => clicks++);
         Image overlay = Ui.Image("Founding overlay", canvas.Rect, Vector2.Zero, Vector2.One, new Color(0, 0, 0, 0.6f), hitTarget: true);
         Ui.Group(overlay.Rect, alpha: 0.7f, interactable: true, blocksInput: overlayBlocks);
 
@@ -42,7 +42,7 @@ public sealed class ButtonTests
         Button button = Ui.Button("Send", page, new Vector2(0.3f, 0.4f), new Vector2(0.7f, 0.5f), Color.White);
         button.Colors = ColorTints.Default with { Disabled = new Color(0.32f, 0.32f, 0.32f, 0.65f), FadeDuration = 0f };
         int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        button.OnClick.Subscribe(() => clicks++);
 
         host.Click("Send");
         Assert.Equal(0, clicks);
@@ -64,7 +64,7 @@ public sealed class ButtonTests
         Canvas canvas = Ui.Canvas("HUD", 500, new Vector2(1080, 1920));
         Button button = Ui.Button("Boost", canvas.Rect, new Vector2(0.1f, 0.8f), new Vector2(0.3f, 0.9f), Color.White);
         int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        button.OnClick.Subscribe(() => clicks++);
         Vector2 at = button.Rect.ScreenCenter;
 
         host.Input.SetTouches(new[] { new Input.Touch(7, Input.TouchPhase.Began, at) });
@@ -87,7 +87,7 @@ public sealed class ButtonTests
         Canvas canvas = Ui.Canvas("Menu", 0, new Vector2(1080, 1920));
         Button button = Ui.Button("Quit", canvas.Rect, new Vector2(0.3f, 0.4f), new Vector2(0.7f, 0.5f), Color.White);
         int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        button.OnClick.Subscribe(() => clicks++);
 
         host.Drag(button.Rect.ScreenCenter, new Vector2(20, 20));
 

@@ -24,7 +24,7 @@ public sealed class GraphicsTests
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial;
         ring.FillOrigin = FillOrigin.Top;
-        ring.FillAmount = amount;
+        ring.FillFraction = amount;
         InterfaceSystem.Current.Arrange(root, new Vector2(100, 100));
 
         Assert.Equal(share * 100f * 100f, Area(ring.Geometry), 1);
@@ -108,7 +108,7 @@ public sealed class GraphicsTests
         host.LoadEmptyScene();
         Engine.Objects.SceneObject marker = Engine.Objects.SceneObject.Create("Marker");
         RectBox box = marker.Add<RectBox>();
-        box.SizeDelta = new Vector2(2f, 1f);
+        box.SizeOffset = new Vector2(2f, 1f);
         marker.Add<Canvas>().Mode = CanvasMode.WorldSpace;
         Image face = Ui.Image("Face", box, Vector2.Zero, Vector2.One, Color.White);
         Ui.AddOutline(face, Color.Black, new Vector2(0.05f, -0.05f));
@@ -136,7 +136,7 @@ public sealed class GraphicsTests
 
         disc.Color = Color.Red;
         _ = disc.Geometry;
-        face.SizeDelta = new Vector2(60, 60);
+        face.SizeOffset = new Vector2(60, 60);
         _ = disc.Geometry;
         Assert.Equal(3, disc.Builds);
         Assert.Equal(60f, disc.LastRect.Width);

@@ -17,7 +17,7 @@ public sealed class InputFieldTests
         using var host = new TestHost();
         InputField field = CreateField(host, ContentType.EmailAddress, limit: 16);
         var changes = new List<string>();
-        field.OnValueChanged.AddListener(changes.Add);
+        field.OnValueChanged.Subscribe(changes.Add);
 
         host.Click("Field");
         host.Type("иванivan@@mail..ru" + Emoji + " extra-long-tail");
@@ -61,7 +61,7 @@ public sealed class InputFieldTests
         using var host = new TestHost();
         InputField field = CreateField(host, ContentType.Standard, limit: 0);
         var ended = new List<string>();
-        field.OnEndEdit.AddListener(ended.Add);
+        field.OnEndEdit.Subscribe(ended.Add);
 
         host.Click("Field");
         host.Type("Привет");
@@ -100,7 +100,7 @@ public sealed class InputFieldTests
         using var host = new TestHost();
         InputField field = CreateField(host, ContentType.Standard, limit: 0);
         string? ended = null;
-        field.OnEndEdit.AddListener(text => ended = text);
+        field.OnEndEdit.Subscribe(text => ended = text);
 
         host.Click("Field");
         host.Type("ok");

@@ -25,30 +25,30 @@ public sealed class LayoutTests
         RectBox panel = Ui.Rect("Panel", canvas.Rect, new Vector2(0.1f, 0.2f), new Vector2(0.9f, 0.8f));
         RectBox list = Ui.Rect("List", panel, new Vector2(0f, 1f), new Vector2(1f, 1f));
         list.Pivot = new Vector2(0.5f, 1f);
-        var group = list.Owner.Add<VerticalLayoutGroup>();
+        var group = list.Owner.Add<ColumnLayout>();
         group.Padding = Padding.All(12);
         group.Spacing = 14;
         group.ChildAlignment = Alignment.UpperCenter;
         group.ChildForceExpandHeight = false;
-        list.Owner.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        list.Owner.Add<FitToContent>().VerticalFit = FitMode.PreferredSize;
         var cards = new RectBox[3];
         for (int i = 0; i < 3; i++)
         {
             cards[i] = Ui.Rect("Card " + i, list);
-            var element = cards[i].Owner.Add<LayoutElement>();
+            var element = cards[i].Owner.Add<LayoutHint>();
             element.MinHeight = 80;
             element.PreferredHeight = 100;
         }
 
         RectBox row = Ui.Rect("Row", list);
-        row.Owner.Add<LayoutElement>().PreferredHeight = 50;
-        var rowGroup = row.Owner.Add<HorizontalLayoutGroup>();
+        row.Owner.Add<LayoutHint>().PreferredHeight = 50;
+        var rowGroup = row.Owner.Add<RowLayout>();
         rowGroup.ChildForceExpandWidth = false;
         rowGroup.Spacing = 10;
         RectBox left = Ui.Rect("Left", row);
-        left.Owner.Add<LayoutElement>().FlexibleWidth = 1;
+        left.Owner.Add<LayoutHint>().FlexibleWidth = 1;
         RectBox right = Ui.Rect("Right", row);
-        right.Owner.Add<LayoutElement>().FlexibleWidth = 2;
+        right.Owner.Add<LayoutHint>().FlexibleWidth = 2;
 
         Assert.Equal(scale, canvas.ScaleFactor, 4);
         Rect panelRect = CanvasRect(panel, scale);
@@ -76,11 +76,11 @@ public sealed class LayoutTests
         using var host = new TestHost();
         host.LoadEmptyScene();
         RectBox root = Ui.Rect("Root", null, Vector2.Zero, Vector2.Zero);
-        var group = root.Owner.Add<VerticalLayoutGroup>();
+        var group = root.Owner.Add<ColumnLayout>();
         group.ChildForceExpandHeight = false;
         for (int i = 0; i < 2; i++)
         {
-            var element = Ui.Rect("Item " + i, root).Owner.Add<LayoutElement>();
+            var element = Ui.Rect("Item " + i, root).Owner.Add<LayoutHint>();
             element.MinHeight = 50;
             element.PreferredHeight = 150;
         }
@@ -100,7 +100,7 @@ public sealed class LayoutTests
         using var host = new TestHost();
         host.LoadEmptyScene();
         RectBox root = Ui.Rect("Grid", null, Vector2.Zero, Vector2.Zero);
-        var grid = root.Owner.Add<GridLayoutGroup>();
+        var grid = root.Owner.Add<GridLayout>();
         grid.CellSize = new Vector2(100, 40);
         grid.Spacing = new Vector2(10, 5);
         grid.Constraint = constraint;
@@ -134,7 +134,7 @@ public sealed class LayoutTests
         InterfaceSystem.Current.Arrange(root, new Vector2(400, 300));
 
         AssertRect(224, 16, 152, 268, inset.ScreenRect);
-        Assert.Equal(new Vector2(24, 16), inset.OffsetMin);
+        Assert.Equal(new Vector2(24, 16), inset.LowerLeftOffset);
         // Pivot at the top-left corner: scaling grows the box right and down from (128, 168).
         AssertRect(128, 168 - 176 * 1.3f, 176 * 1.3f, 176 * 1.3f, corner.ScreenRect);
         corner.SetSizeWithCurrentAnchors(Axis.Vertical, 16);
@@ -156,7 +156,7 @@ public sealed class LayoutTests
         _ = box.ScreenRect;
         Assert.Equal(passes, system.LayoutPassCount);
 
-        box.AnchoredPosition = new Vector2(10, 0);
+        box.AnchorOffset = new Vector2(10, 0);
         Assert.Equal(0.2f * 1080 + 10, box.ScreenRect.X, 3);
         Assert.Equal(passes + 1, system.LayoutPassCount);
 

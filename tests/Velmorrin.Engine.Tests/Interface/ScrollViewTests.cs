@@ -16,12 +16,12 @@ public sealed class ScrollViewTests
         Vector2 centre = list.Rect.ScreenCenter;
 
         host.Drag(centre, centre - new Vector2(0, 600), frames: 6);
-        float pulled = content.AnchoredPosition.Y;
+        float pulled = content.AnchorOffset.Y;
         host.StepSeconds(1.5f);
 
         // Pulled 600 pixels down past the top, the rubber band gives less than the pull.
         Assert.InRange(pulled, -599f, -20f);
-        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+        Assert.Equal(0f, content.AnchorOffset.Y, 1);
         Assert.Equal(1f, list.VerticalNormalizedPosition, 3);
     }
 
@@ -33,13 +33,13 @@ public sealed class ScrollViewTests
         Vector2 centre = list.Rect.ScreenCenter;
 
         host.Drag(centre, centre + new Vector2(0, 500), frames: 3);
-        float released = content.AnchoredPosition.Y;
+        float released = content.AnchorOffset.Y;
         host.Step(5);
-        Assert.True(content.AnchoredPosition.Y > released, "the list glides on after release");
+        Assert.True(content.AnchorOffset.Y > released, "the list glides on after release");
         host.StepSeconds(4f);
 
         float maxScroll = content.Rect.Height - list.Viewport!.Rect.Height;
-        Assert.InRange(content.AnchoredPosition.Y, 0f, maxScroll + 0.5f);
+        Assert.InRange(content.AnchorOffset.Y, 0f, maxScroll + 0.5f);
         Assert.Equal(Vector2.Zero, list.Velocity);
     }
 
@@ -60,14 +60,14 @@ public sealed class ScrollViewTests
             host.Wheel(list.Rect.ScreenCenter, -1f);
         }
 
-        Assert.Equal(maxScroll, content.AnchoredPosition.Y, 1);
+        Assert.Equal(maxScroll, content.AnchorOffset.Y, 1);
         Assert.Equal(0f, list.VerticalNormalizedPosition, 3);
         Assert.Equal(0f, bar.Value, 3);
         Assert.Equal(list.Viewport!.Rect.Height / content.Rect.Height, bar.Size, 3);
         Assert.Equal(bar.Rect.ScreenRect.Y, bar.HandleRect!.ScreenRect.Y, 1);
         list.ScrollToTop();
         host.Step();
-        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+        Assert.Equal(0f, content.AnchorOffset.Y, 1);
 
         // With the list emptied there is nothing to scroll, and the bar hides itself.
         for (int i = content.Transform.ChildCount - 1; i >= 0; i--)
@@ -89,7 +89,7 @@ public sealed class ScrollViewTests
         {
             int index = i;
             Button card = content.Transform.Child(i).Owner.Add<Button>();
-            card.OnClick.AddListener(() => clicks[index]++);
+            card.OnClick.Subscribe(() => clicks[index]++);
         }
 
         RectBox first = content.Transform.Child(0).Owner.Get<RectBox>()!;
@@ -120,7 +120,7 @@ public sealed class ScrollViewTests
         for (int i = 0; i < 20; i++)
         {
             Image card = Ui.Image("Card " + i, content, Vector2.Zero, Vector2.One, Color.Gray, hitTarget: true);
-            var element = card.Owner.Add<LayoutElement>();
+            var element = card.Owner.Add<LayoutHint>();
             element.MinHeight = 244;
             element.PreferredHeight = 258;
         }

@@ -84,7 +84,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void PreferredSizesFeedASizeFitter()
+    public void PreferredSizesFeedAFitToContentRule()
     {
         using var host = new TestHost();
         host.LoadEmptyScene();
@@ -92,7 +92,7 @@ public sealed class TextTests
         Text document = Ui.Text("Document", root, string.Join(' ', Enumerable.Repeat("Условия использования.", 40)), 18, Color.White,
             Alignment.UpperLeft, new Vector2(0f, 1f), new Vector2(1f, 1f));
         document.Rect.Pivot = new Vector2(0.5f, 1f);
-        document.Owner.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        document.Owner.Add<FitToContent>().VerticalFit = FitMode.PreferredSize;
 
         InterfaceSystem.Current.Arrange(root, new Vector2(400, 300));
 

@@ -31,7 +31,7 @@ public sealed class RaycastTests : IDisposable
         Box("Blocker", new Vector3(0, 0, 5), layer: 3);
         Box("Nearer", new Vector3(0, 0, 10), layer: 8);
 
-        bool hit = Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ * 3f, 100f, LayerMask.Of(8), out RaycastHit result);
+        bool hit = Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ * 3f, 100f, LayerSet.Of(8), out RaycastHit result);
 
         Assert.True(hit);
         Assert.Equal("Nearer", result.Collider.Name);
@@ -39,7 +39,7 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(new Vector3(0, 0, 9), result.Point);
         Assert.NotSame(far, result.Collider);
 
-        Assert.True(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.Everything, out result));
+        Assert.True(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerSet.Everything, out result));
         Assert.Equal("Blocker", result.Collider.Name);
     }
 
@@ -48,9 +48,9 @@ public sealed class RaycastTests : IDisposable
     {
         Box("Box", new Vector3(0, 0, 10), layer: 0);
 
-        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 8.5f, LayerMask.Everything, out _));
-        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 100f, LayerMask.Everything, out _));
-        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(1.5f, 0, 0), Vector3.UnitZ, 100f, LayerMask.Everything, out _));
+        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 8.5f, LayerSet.Everything, out _));
+        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 100f, LayerSet.Everything, out _));
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(1.5f, 0, 0), Vector3.UnitZ, 100f, LayerSet.Everything, out _));
     }
 
     [Fact]
@@ -61,16 +61,16 @@ public sealed class RaycastTests : IDisposable
         box.Transform.LocalScale = new Vector3(2, 1, 1);
         box.Center = new Vector3(0, 1, 0);
 
-        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(-10, 1, 10), Vector3.UnitX, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(-10, 1, 10), Vector3.UnitX, 100f, LayerSet.Everything, out RaycastHit hit));
         Assert.Equal(8f, hit.Distance, 3);
-        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(-10, 0.2f, 10), Vector3.UnitX, 100f, LayerMask.Everything, out _));
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(-10, 0.2f, 10), Vector3.UnitX, 100f, LayerSet.Everything, out _));
     }
 
     [Fact]
     public void DisabledInactiveAndDestroyedCollidersAreNotHit()
     {
         BoxCollider box = Box("Box", new Vector3(0, 0, 10), layer: 0);
-        bool Cast() => Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.Everything, out _);
+        bool Cast() => Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerSet.Everything, out _);
 
         box.Enabled = false;
         Assert.False(Cast());
@@ -91,7 +91,7 @@ public sealed class RaycastTests : IDisposable
         Box("Around", Vector3.Zero, layer: 0, size: Vector3.One * 4f);
         Box("Ahead", new Vector3(0, 0, 10), layer: 0);
 
-        Assert.True(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.True(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerSet.Everything, out RaycastHit hit));
         Assert.Equal("Ahead", hit.Collider.Name);
     }
 }

@@ -33,11 +33,11 @@ public sealed class DrawListTests : IDisposable
     public void RenderersSharingAMeshAndAStateAreOneBatchWithTheirOwnColours()
     {
         var material = new Material(Shader.Lit) { Color = new Color(0.2f, 0.4f, 0.6f) };
-        MeshRenderer plain = Ball(new Vector3(-1f, 0f, 0f), material);
-        MeshRenderer tinted = Ball(new Vector3(1f, 0f, 0f), material);
+        MeshDrawer plain = Ball(new Vector3(-1f, 0f, 0f), material);
+        MeshDrawer tinted = Ball(new Vector3(1f, 0f, 0f), material);
         tinted.PropertyOverrides.SetColor("_BaseColor", new Color(1f, 0.04f, 0.025f));
         Ball(new Vector3(0f, 1f, 0f), new Material(Shader.Lit) { Color = Color.Green });
-        List<MeshRenderer> crowd = Crowd(37, new Material(Shader.Lit) { Color = Color.Black });
+        List<MeshDrawer> crowd = Crowd(37, new Material(Shader.Lit) { Color = Color.Black });
 
         Build();
 
@@ -112,10 +112,10 @@ public sealed class DrawListTests : IDisposable
         Ball(new Vector3(0f, 0f, -20f), material);
         Ball(new Vector3(40f, 0f, 5f), material);
         Ball(new Vector3(0f, 0f, 2000f), material);
-        MeshRenderer speck = Ball(new Vector3(0f, 0f, 30f), material, 0.005f);
-        MeshRenderer detail = Ball(new Vector3(0f, 1f, 30f), material, 0.3f);
+        MeshDrawer speck = Ball(new Vector3(0f, 0f, 30f), material, 0.005f);
+        MeshDrawer detail = Ball(new Vector3(0f, 1f, 30f), material, 0.3f);
         detail.HideBelow = 0.05f;
-        MeshRenderer hidden = Ball(new Vector3(0f, -1f, 5f), material);
+        MeshDrawer hidden = Ball(new Vector3(0f, -1f, 5f), material);
         hidden.Owner.Layer = 5;
         camera.CullingMask = ~(1 << 5);
 
@@ -137,7 +137,7 @@ public sealed class DrawListTests : IDisposable
         var figure = new SceneObject("Figure");
         var hand = new SceneObject("RightHand", figure.Transform);
         hand.Transform.LocalPosition = new Vector3(0.3f, 1f, 0f);
-        MeshRenderer gun = Ball(Vector3.Zero, new Material(Shader.Lit), 0.2f, hand.Transform);
+        MeshDrawer gun = Ball(Vector3.Zero, new Material(Shader.Lit), 0.2f, hand.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
         Build();
         AssertClose(new Vector3(0.3f, 1f, 0.4f), DrawnCentre());
@@ -156,8 +156,8 @@ public sealed class DrawListTests : IDisposable
     public void SmallMeshesAreWrittenIntoOneStreamInTheWorldWithTheirColoursBakedIn()
     {
         var material = new Material(Shader.Lit) { Color = new Color(1f, 0.5f, 0f) };
-        MeshRenderer a = Cube(new Vector3(-2f, 0f, 0f), material);
-        MeshRenderer b = Cube(new Vector3(2f, 0f, 0f), material);
+        MeshDrawer a = Cube(new Vector3(-2f, 0f, 0f), material);
+        MeshDrawer b = Cube(new Vector3(2f, 0f, 0f), material);
         b.PropertyOverrides.SetColor("_BaseColor", Color.White);
         b.Transform.LocalScale = new Vector3(2f, 1f, 1f);
 
@@ -213,7 +213,7 @@ public sealed class DrawListTests : IDisposable
     [Fact]
     public void TheMaterialDrawnIsTheFirstSlotHoweverItWasSet()
     {
-        MeshRenderer cube = Cube(Vector3.Zero, new Material(Shader.Lit) { Color = Color.Red });
+        MeshDrawer cube = Cube(Vector3.Zero, new Material(Shader.Lit) { Color = Color.Red });
         cube.SharedMaterials = new[] { new Material(Shader.Lit) { Color = Color.Green }, null };
         Build();
         Assert.Equal(new Color32(0, 255, 0), Assert.Single(Batches()).Stream!.Vertices[0].Color);
@@ -231,13 +231,13 @@ public sealed class DrawListTests : IDisposable
         var material = new Material(Shader.Lit);
         var near = SceneObject.Create("Near", new Vector3(0f, 0f, -8f));
         near.Add<MeshHolder>().Mesh = limb;
-        near.Add<MeshRenderer>().SharedMaterial = material;
+        near.Add<MeshDrawer>().SharedMaterial = material;
         var middle = SceneObject.Create("Middle", new Vector3(0f, 0f, 30f));
         middle.Add<MeshHolder>().Mesh = limb;
-        middle.Add<MeshRenderer>().SharedMaterial = material;
+        middle.Add<MeshDrawer>().SharedMaterial = material;
         var far = SceneObject.Create("Far", new Vector3(0f, 0f, 200f));
         far.Add<MeshHolder>().Mesh = limb;
-        far.Add<MeshRenderer>().SharedMaterial = material;
+        far.Add<MeshDrawer>().SharedMaterial = material;
 
         Build();
 
@@ -250,7 +250,7 @@ public sealed class DrawListTests : IDisposable
     [Fact]
     public void WorldBoundsAreWorkedOutAgainOnlyAfterTheTransformOrTheMeshChanged()
     {
-        MeshRenderer renderer = Cube(new Vector3(1f, 2f, 3f), new Material(Shader.Lit));
+        MeshDrawer renderer = Cube(new Vector3(1f, 2f, 3f), new Material(Shader.Lit));
         int version = renderer.Transform.WorldVersion;
         Bounds first = renderer.WorldBounds;
 
@@ -273,7 +273,7 @@ public sealed class DrawListTests : IDisposable
         return material;
     }
 
-    private static List<MeshRenderer> Crowd(int count, Material material) =>
+    private static List<MeshDrawer> Crowd(int count, Material material) =>
         Enumerable.Range(0, count).Select(i => Ball(new Vector3(-4f + (i % 8), -3f + (i / 8), 8f), material, 0.5f)).ToList();
 
     /// <summary>The middle of the one part drawn, whether instanced or written into a stream.</summary>
@@ -329,20 +329,20 @@ public sealed class DrawListTests : IDisposable
     {
         var part = SceneObject.Create("Part", position);
         part.Add<MeshHolder>().Mesh = mesh;
-        part.Add<MeshRenderer>().SharedMaterial = material;
+        part.Add<MeshDrawer>().SharedMaterial = material;
     }
 
-    private static MeshRenderer Ball(Vector3 position, Material material, float size = 1f, Transform? parent = null) =>
+    private static MeshDrawer Ball(Vector3 position, Material material, float size = 1f, Transform? parent = null) =>
         Shape(PrimitiveKind.Sphere, position, material, size, parent);
 
-    private static MeshRenderer Cube(Vector3 position, Material material) => Shape(PrimitiveKind.Cube, position, material, 1f, null);
+    private static MeshDrawer Cube(Vector3 position, Material material) => Shape(PrimitiveKind.Cube, position, material, 1f, null);
 
-    private static MeshRenderer Shape(PrimitiveKind kind, Vector3 position, Material material, float size, Transform? parent)
+    private static MeshDrawer Shape(PrimitiveKind kind, Vector3 position, Material material, float size, Transform? parent)
     {
         SceneObject shape = Primitives.Create(kind, parent);
         shape.Transform.LocalPosition = position;
         shape.Transform.LocalScale = new Vector3(size);
-        MeshRenderer renderer = shape.Get<MeshRenderer>()!;
+        MeshDrawer renderer = shape.Get<MeshDrawer>()!;
         renderer.SharedMaterial = material;
         return renderer;
     }

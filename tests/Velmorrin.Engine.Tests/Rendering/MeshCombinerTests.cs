@@ -22,13 +22,13 @@ public sealed class MeshCombinerTests : IDisposable
         root.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
         var red = new Material(Shader.Lit) { Color = new Color(1f, 0f, 0f) };
         var blue = new Material(Shader.Lit) { Color = new Color(0f, 0f, 1f) };
-        MeshRenderer a = Part(root, PrimitiveKind.Cube, new Vector3(1f, 0f, 0f), red);
-        MeshRenderer b = Part(root, PrimitiveKind.Sphere, new Vector3(-1f, 0f, 0f), blue);
-        MeshRenderer c = Part(root, PrimitiveKind.Cube, new Vector3(0f, 2f, 0f), blue);
+        MeshDrawer a = Part(root, PrimitiveKind.Cube, new Vector3(1f, 0f, 0f), red);
+        MeshDrawer b = Part(root, PrimitiveKind.Sphere, new Vector3(-1f, 0f, 0f), blue);
+        MeshDrawer c = Part(root, PrimitiveKind.Cube, new Vector3(0f, 2f, 0f), blue);
         c.PropertyOverrides.SetColor("_BaseColor", Color.Green);
         Bounds before = a.WorldBounds.Encapsulate(b.WorldBounds).Encapsulate(c.WorldBounds);
 
-        MeshRenderer combined = Assert.Single(MeshCombiner.Combine(root));
+        MeshDrawer combined = Assert.Single(MeshCombiner.Combine(root));
 
         Assert.All(new[] { a, b, c }, r => Assert.False(r.Enabled));
         Assert.NotNull(root.Transform.FindChild("Cube"));
@@ -51,9 +51,9 @@ public sealed class MeshCombinerTests : IDisposable
         var glow = new Material(Shader.Lit);
         glow.SetColor("_EmissionColor", new Color(0.5f, 0.5f, 0f));
         Part(root, PrimitiveKind.Cube, Vector3.UnitY, glow);
-        MeshRenderer glass = Part(root, PrimitiveKind.Cube, Vector3.UnitZ, new Material(Shader.UnlitColor) { RenderQueue = Material.TransparentQueue });
+        MeshDrawer glass = Part(root, PrimitiveKind.Cube, Vector3.UnitZ, new Material(Shader.UnlitColor) { RenderQueue = Material.TransparentQueue });
 
-        IReadOnlyList<MeshRenderer> combined = MeshCombiner.Combine(root);
+        IReadOnlyList<MeshDrawer> combined = MeshCombiner.Combine(root);
 
         Assert.Equal(3, combined.Count);
         Assert.True(glass.Enabled);
@@ -74,11 +74,11 @@ public sealed class MeshCombinerTests : IDisposable
         Assert.Equal(3, MeshCombiner.Combine(root, cellSize: 20f).Count);
     }
 
-    private static MeshRenderer Part(SceneObject root, PrimitiveKind kind, Vector3 position, Material material)
+    private static MeshDrawer Part(SceneObject root, PrimitiveKind kind, Vector3 position, Material material)
     {
         SceneObject part = Primitives.Create(kind, root.Transform);
         part.Transform.LocalPosition = position;
-        MeshRenderer renderer = part.Get<MeshRenderer>()!;
+        MeshDrawer renderer = part.Get<MeshDrawer>()!;
         renderer.SharedMaterial = material;
         return renderer;
     }

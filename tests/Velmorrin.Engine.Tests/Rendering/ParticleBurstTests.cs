@@ -43,7 +43,7 @@ public sealed class ParticleBurstTests : IDisposable
         }
 
         host.Step(6);
-        List<MeshRenderer> quads = burst.Owner.GetAllBelow<MeshRenderer>();
+        List<MeshDrawer> quads = burst.Owner.GetAllBelow<MeshDrawer>();
         Assert.Equal(10, quads.Count);
         Assert.All(quads, q => Assert.Equal(camera.Transform.Rotation, q.Transform.Rotation));
         Assert.All(quads, q => Assert.InRange(q.PropertyOverrides.GetColor("_BaseColor").A, 0.01f, 0.79f));
@@ -51,6 +51,6 @@ public sealed class ParticleBurstTests : IDisposable
 
         host.StepSeconds(0.5f);
         Assert.False(burst.IsPlaying);
-        Assert.Empty(burst.Owner.GetAllBelow<MeshRenderer>());
+        Assert.Empty(burst.Owner.GetAllBelow<MeshDrawer>());
     }
 }

@@ -79,9 +79,9 @@ public sealed class RenderDataTests : IDisposable
         SceneObject a = Primitives.Create(PrimitiveKind.Capsule);
         SceneObject b = Primitives.Create(PrimitiveKind.Capsule);
         Assert.Equal("Capsule", a.Name);
-        Material material = a.Get<MeshRenderer>()!.SharedMaterial!;
+        Material material = a.Get<MeshDrawer>()!.SharedMaterial!;
         Assert.Same(Shader.Lit, material.Shader);
-        Assert.NotSame(material, b.Get<MeshRenderer>()!.SharedMaterial);
+        Assert.NotSame(material, b.Get<MeshDrawer>()!.SharedMaterial);
     }
 
     [Fact]
@@ -91,16 +91,16 @@ public sealed class RenderDataTests : IDisposable
         cube.Transform.Position = new Vector3(2f, 3f, 4f);
         cube.Transform.LocalScale = new Vector3(2f, 1f, 1f);
         cube.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
-        Bounds bounds = cube.Get<MeshRenderer>()!.WorldBounds;
+        Bounds bounds = cube.Get<MeshDrawer>()!.WorldBounds;
         AssertClose(new Vector3(2f, 3f, 4f), bounds.Center);
         AssertClose(new Vector3(1f, 1f, 2f), bounds.Size);
 
         cube.Transform.Rotation = Rotation.Euler(0f, 45f, 0f);
         cube.Transform.LocalScale = Vector3.One;
-        AssertClose(new Vector3(MathF.Sqrt(2f), 1f, MathF.Sqrt(2f)), cube.Get<MeshRenderer>()!.WorldBounds.Size);
+        AssertClose(new Vector3(MathF.Sqrt(2f), 1f, MathF.Sqrt(2f)), cube.Get<MeshDrawer>()!.WorldBounds.Size);
 
         var empty = new SceneObject("No mesh", cube.Transform);
-        Bounds point = empty.Add<MeshRenderer>().WorldBounds;
+        Bounds point = empty.Add<MeshDrawer>().WorldBounds;
         AssertClose(cube.Transform.Position, point.Center);
         Assert.Equal(Vector3.Zero, point.Size);
     }
@@ -108,7 +108,7 @@ public sealed class RenderDataTests : IDisposable
     [Fact]
     public void OverrideBlocksAreCopiedOnAssignmentAndClearedByAnEmptyOne()
     {
-        MeshRenderer renderer = Primitives.Create(PrimitiveKind.Quad).Get<MeshRenderer>()!;
+        MeshDrawer renderer = Primitives.Create(PrimitiveKind.Quad).Get<MeshDrawer>()!;
         var block = new PropertyOverrides();
         block.SetColor("_BaseColor", Color.Red);
         renderer.PropertyOverrides = block;
@@ -129,7 +129,7 @@ public sealed class RenderDataTests : IDisposable
     [Fact]
     public void MaterialSlotsKeepNullEntriesAndAreCopiedBothWays()
     {
-        MeshRenderer renderer = new SceneObject("Model").Add<MeshRenderer>();
+        MeshDrawer renderer = new SceneObject("Model").Add<MeshDrawer>();
         Assert.Null(renderer.SharedMaterial);
         var lit = new Material(Shader.Lit, "Body");
         Material?[] slots = { lit, null };

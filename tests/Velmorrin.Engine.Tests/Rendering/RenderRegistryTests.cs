@@ -20,8 +20,8 @@ public sealed class RenderRegistryTests : IDisposable
     {
         SceneObject a = Primitives.Create(PrimitiveKind.Cube);
         SceneObject b = Primitives.Create(PrimitiveKind.Sphere);
-        MeshRenderer ra = a.Get<MeshRenderer>()!;
-        MeshRenderer rb = b.Get<MeshRenderer>()!;
+        MeshDrawer ra = a.Get<MeshDrawer>()!;
+        MeshDrawer rb = b.Get<MeshDrawer>()!;
         Assert.Equal(2, Registry.Renderers.Count);
 
         ra.Enabled = false;
@@ -51,8 +51,8 @@ public sealed class RenderRegistryTests : IDisposable
         SceneObject copy = SceneObject.Clone(parent);
         Assert.Equal(2, Registry.Renderers.Count);
 
-        MeshRenderer original = child.Get<MeshRenderer>()!;
-        MeshRenderer cloned = copy.Transform.Child(0).Owner.Get<MeshRenderer>()!;
+        MeshDrawer original = child.Get<MeshDrawer>()!;
+        MeshDrawer cloned = copy.Transform.Child(0).Owner.Get<MeshDrawer>()!;
         cloned.SharedMaterial = new Material(Shader.UnlitColor);
         cloned.PropertyOverrides.SetFloat("_Smoothness", 0.5f);
         Assert.Equal(Shader.Lit, original.SharedMaterial!.Shader);

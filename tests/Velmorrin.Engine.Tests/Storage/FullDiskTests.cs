@@ -20,7 +20,7 @@ public sealed class FullDiskTests : IDisposable
         using var stderr = new StandardErrorCapture();
         using LogFile file = LogFile.Open(folder)!;
         Action<LogEntry> sink = entry => file.WriteLine(entry.Message);
-        Log.AddListener(sink);
+        Log.Subscribe(sink);
         try
         {
             var store = new FileKeyValueStore(folder);
@@ -40,7 +40,7 @@ public sealed class FullDiskTests : IDisposable
         }
         finally
         {
-            Log.RemoveListener(sink);
+            Log.Unsubscribe(sink);
         }
 
         string[] written = File.ReadAllLines(file.FilePath);

@@ -62,7 +62,7 @@ public sealed class CampMaterialTests : IDisposable
     public void ARendererWithoutMaterialsStillGetsOneExceptUnderTheHeadquartersTreatment()
     {
         SceneObject bare = SceneObject.Create("Bare");
-        MeshRenderer renderer = bare.Add<MeshRenderer>();
+        MeshDrawer renderer = bare.Add<MeshDrawer>();
         library.ApplyDistressedHeadquarters(bare);
         Assert.Equal(0, renderer.MaterialCount);
 
@@ -99,7 +99,7 @@ public sealed class CampMaterialTests : IDisposable
     private static string Treated(Action<SceneObject?> treatment, string materialName)
     {
         SceneObject obj = SceneObject.Create("Part");
-        MeshRenderer renderer = obj.Add<MeshRenderer>();
+        MeshDrawer renderer = obj.Add<MeshDrawer>();
         renderer.SharedMaterial = new Material(Shader.Lit, materialName);
         treatment(obj);
         return renderer.SharedMaterial!.Name;

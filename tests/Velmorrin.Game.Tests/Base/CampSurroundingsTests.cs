@@ -39,7 +39,7 @@ public sealed class CampSurroundingsTests
         using var host = new TestHost(width: width, height: height);
         host.LoadEmptyScene("Camp");
         SceneObject land = CampSurroundings.Build();
-        Bounds ground = land.Transform.FindChild(CampSurroundings.GroundName)!.Owner.Get<MeshRenderer>()!.WorldBounds;
+        Bounds ground = land.Transform.FindChild(CampSurroundings.GroundName)!.Owner.Get<MeshDrawer>()!.WorldBounds;
         Camera camera = BaseSceneController.SetupScene();
         Bounds pan = SceneObject.Create("Builder").Add<BaseCampBuilder>().CameraMovementBounds;
 

@@ -30,7 +30,7 @@ public sealed class AuthoredMenuTests : IDisposable
         Ui.Group(home);
         RectBox column = Ui.Rect("Column", home, new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.4f));
         Button play = Ui.Button("Play", column, new Vector2(0f, 0.5f), Vector2.One, Color.White, "Play");
-        play.OnClick.AddListener(() => scenePlayPresses++);
+        play.OnClick.Subscribe(() => scenePlayPresses++);
         Ui.Button("Settings", column, Vector2.Zero, new Vector2(1f, 0.5f), Color.White, "Settings");
 
         RectBox settingsPage = Ui.Rect("Settings", safe);

@@ -100,7 +100,7 @@ public sealed class MenuPagesTests : IDisposable
         Assert.Equal(0, M.Store.GetInt(MenuPreferences.SoundKey, -1));
         Assert.Equal(0f, AudioListener.Volume);
         Assert.Equal("ВЫКЛ", sound.State.Value);
-        Assert.Equal(-26f, sound.Knob.AnchoredPosition.X);
+        Assert.Equal(-26f, sound.Knob.AnchorOffset.X);
 
         M.Host.Click("Vibration");
         Assert.False(MenuPreferences.VibrationEnabled);
@@ -110,7 +110,7 @@ public sealed class MenuPagesTests : IDisposable
         Assert.True(MenuPreferences.SoundEnabled);
         Assert.Equal(1f, AudioListener.Volume);
         Assert.Equal("ВКЛ", sound.State.Value);
-        Assert.Equal(26f, sound.Knob.AnchoredPosition.X);
+        Assert.Equal(26f, sound.Knob.AnchorOffset.X);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class StartupSceneTests : IDisposable
         Clock.TimeScale = 0f;
 
         host.StepSeconds(0.28f + 1.1f);
-        Assert.InRange(Fill().FillAmount, 0.45f, 0.55f);
+        Assert.InRange(Fill().FillFraction, 0.45f, 0.55f);
         Assert.Equal(ImageType.Filled, Fill().Type);
         Assert.Equal(OvixSceneCatalog.Startup, SceneFlow.ActiveSceneName);
         Assert.Equal(0.9f, splash.MenuLoad!.Progress, 3);
@@ -47,7 +47,7 @@ public sealed class StartupSceneTests : IDisposable
 
         // The bar is full after the initial wait and 2.2 s; the fade follows, then the menu.
         host.StepSeconds(1.2f);
-        Assert.Equal(1f, Fill().FillAmount);
+        Assert.Equal(1f, Fill().FillFraction);
         Assert.Equal(OvixSceneCatalog.Startup, SceneFlow.ActiveSceneName);
         Assert.True(host.StepUntil(() => SceneFlow.ActiveSceneName == OvixSceneCatalog.MainMenu, 30));
         Assert.InRange(host.Host.RealTime.Seconds, 2.74, 2.84);
@@ -74,7 +74,7 @@ public sealed class StartupSceneTests : IDisposable
         Image track = StartupSceneController.FindNamedComponent<Image>(StartupSceneContent.TrackName)!;
         Assert.Equal("Velmorrin", subtitle.Value);
         Assert.Equal(new Color(0.69f, 0.82f, 0.78f, 1f), subtitle.Color);
-        Assert.Equal(16f, track.Rect.SizeDelta.Y);
+        Assert.Equal(16f, track.Rect.SizeOffset.Y);
         Assert.Equal(new Color(0.86f, 0.12f, 0.08f, 1f), Fill().Color);
         Assert.Equal(FillOrigin.Left, Fill().FillOrigin);
     }
@@ -92,7 +92,7 @@ public sealed class StartupSceneTests : IDisposable
         host.StepSeconds(1f);
 
         Assert.Same(ownFill, splash.ProgressFill);
-        Assert.True(ownFill!.FillAmount > 0f);
+        Assert.True(ownFill!.FillFraction > 0f);
         Assert.Equal(ImageType.Simple, Fill().Type);
     }
 

@@ -41,7 +41,7 @@ public sealed class RequiredUpdateGateTests
         int pressedBelow = 0;
         Canvas game = Ui.Canvas("Game Canvas", 0, new Vector2(1080f, 1920f));
         Button below = Ui.Button("Play", game.Owner.Get<RectBox>()!, Vector2.Zero, Vector2.One, Color.White, "PLAY");
-        below.OnClick.AddListener(() => pressedBelow++);
+        below.OnClick.Subscribe(() => pressedBelow++);
         host.Step(2);
 
         Assert.True(RequiredUpdateGate.IsBlocking);

@@ -78,7 +78,7 @@ public sealed class GothicUIThemeTests : IDisposable
     {
         var backend = new RecordingAudioBackend();
         AudioMixer.Of(host.Runtime).Backend = backend;
-        host.Runtime.Resources.Register(RuntimeGameAudio.AudioRoot + "UI_Click", new AudioClip("UI_Click", new float[2205]));
+        host.Runtime.Resources.Register(RuntimeGameAudio.AudioRoot + "UI_Click", new SoundClip("UI_Click", new float[2205]));
         Button button = Ui.Button("Play", canvas.Rect, new Vector2(0.3f, 0.4f), new Vector2(0.7f, 0.5f), Color.Gray, "ИГРАТЬ");
         Image surface = button.Owner.Get<Image>()!;
         Outline existing = Ui.AddOutline(surface, Color.Red, new Vector2(3f, 3f));

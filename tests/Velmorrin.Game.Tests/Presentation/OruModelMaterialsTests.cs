@@ -34,7 +34,7 @@ public sealed class OruModelMaterialsTests : IDisposable
         source.SetTexture("_BaseMap", albedo);
         source.SetTexture("_NormalMap", normal);
         source.SetFloat("_Metallic", 1f);
-        source.EnableKeyword("_EMISSION");
+        source.SwitchOn("_EMISSION");
 
         Material converted = ConvertOne(source);
 
@@ -44,7 +44,7 @@ public sealed class OruModelMaterialsTests : IDisposable
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), converted.GetColor("_BaseColor"));
         Assert.Same(albedo, converted.GetTexture("_BaseMap"));
         Assert.Same(normal, converted.GetTexture("_BumpMap"));
-        Assert.True(converted.IsKeywordEnabled("_NORMALMAP"));
+        Assert.True(converted.IsSwitchedOn("_NORMALMAP"));
         foreach (string name in new[] { "_Smoothness", "_Metallic", "_CoatMask", "_ClearCoatMask", "_CoatSmoothness", "_EnvironmentReflections", "_SpecularHighlights" })
         {
             Assert.Equal(0f, converted.GetFloat(name));
@@ -52,7 +52,7 @@ public sealed class OruModelMaterialsTests : IDisposable
 
         Assert.Equal(new Color(0f, 0f, 0f, 1f), converted.GetColor("_SpecColor"));
         Assert.Equal(new Color(0f, 0f, 0f, 1f), converted.GetColor("_EmissionColor"));
-        Assert.Equal(new[] { "_ENVIRONMENTREFLECTIONS_OFF", "_NORMALMAP", "_SPECULARHIGHLIGHTS_OFF" }, converted.Keywords.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "_ENVIRONMENTREFLECTIONS_OFF", "_NORMALMAP", "_SPECULARHIGHLIGHTS_OFF" }, converted.Switches.Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class OruModelMaterialsTests : IDisposable
         Material converted = ConvertOne(source);
 
         Assert.Null(converted.GetTexture("_BaseMap"));
-        Assert.False(converted.IsKeywordEnabled("_NORMALMAP"));
+        Assert.False(converted.IsSwitchedOn("_NORMALMAP"));
     }
 
     [Fact]
@@ -153,11 +153,11 @@ public sealed class OruModelMaterialsTests : IDisposable
         SceneObject model = SceneObject.CreateTemplate("Model");
         SceneObject hidden = SceneObject.CreateTemplate("Hidden", model.Transform);
         hidden.SetActive(false);
-        hidden.Add<MeshRenderer>().SharedMaterial = source;
+        hidden.Add<MeshDrawer>().SharedMaterial = source;
 
         OruModelMaterials.ConvertHierarchy(model);
 
-        Assert.Equal("A (ORU)", hidden.Get<MeshRenderer>()!.SharedMaterial!.Name);
+        Assert.Equal("A (ORU)", hidden.Get<MeshDrawer>()!.SharedMaterial!.Name);
     }
 
     [Fact]
@@ -200,9 +200,9 @@ public sealed class OruModelMaterialsTests : IDisposable
     {
         SceneObject root = SceneObject.CreateTemplate("Model");
         SceneObject body = SceneObject.CreateTemplate("Body", root.Transform);
-        body.Add<MeshRenderer>().SharedMaterials = slots;
+        body.Add<MeshDrawer>().SharedMaterials = slots;
         return root;
     }
 
-    private static MeshRenderer Renderer(SceneObject model) => model.GetBelow<MeshRenderer>(includeInactive: true)!;
+    private static MeshDrawer Renderer(SceneObject model) => model.GetBelow<MeshDrawer>(includeInactive: true)!;
 }

@@ -26,7 +26,7 @@ public sealed class RuntimeGameAudioTests : IDisposable
         AudioMixer.Of(host.Runtime).Backend = backend;
         foreach (string name in ClipNames)
         {
-            host.Runtime.Resources.Register(RuntimeGameAudio.AudioRoot + name, new AudioClip(name, new float[4410]));
+            host.Runtime.Resources.Register(RuntimeGameAudio.AudioRoot + name, new SoundClip(name, new float[4410]));
         }
     }
 
@@ -198,9 +198,9 @@ public sealed class RuntimeGameAudioTests : IDisposable
 
         string[] children = owner.Transform.Children.Select(c => c.Owner.Name).ToArray();
         Assert.Equal(new[] { "Interface", "Squad weapons" }.Concat(Enumerable.Range(1, 8).Select(i => "World " + i)), children);
-        AudioSource world = owner.Transform.FindChild("World 3")!.Owner.Get<AudioSource>()!;
+        SoundEmitter world = owner.Transform.FindChild("World 3")!.Owner.Get<SoundEmitter>()!;
         Assert.Equal((0.52f, 10f, 56f, 150, false, false), (world.SpatialBlend, world.MinDistance, world.MaxDistance, world.Priority, world.Loop, world.PlayOnEnable));
-        AudioSource flat = owner.Transform.FindChild("Interface")!.Owner.Get<AudioSource>()!;
+        SoundEmitter flat = owner.Transform.FindChild("Interface")!.Owner.Get<SoundEmitter>()!;
         Assert.Equal((0f, 4f, 34f, 80), (flat.SpatialBlend, flat.MinDistance, flat.MaxDistance, flat.Priority));
 
         host.LoadEmptyScene("Next");

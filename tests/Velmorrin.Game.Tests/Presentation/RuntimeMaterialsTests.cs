@@ -25,8 +25,8 @@ public sealed class RuntimeMaterialsTests : IDisposable
         Assert.True(set.Road.Shader.Unlit);
         Assert.False(set.Ally.Shader.Unlit);
         Assert.Equal(0.12f, set.Ally.GetFloat("_Smoothness"));
-        Assert.False(set.Ally.IsKeywordEnabled("_EMISSION"));
-        Assert.True(set.BonusIcon.IsKeywordEnabled("_EMISSION"));
+        Assert.False(set.Ally.IsSwitchedOn("_EMISSION"));
+        Assert.True(set.BonusIcon.IsSwitchedOn("_EMISSION"));
         Assert.Equal(settings.bonusIcon * 2f, set.BonusIcon.GetColor("_EmissionColor"));
         Assert.Equal(new Color(0.035f, 0.04f, 0.05f, 1f), set.HealthBackground.Color);
         Assert.Equal(new Color(0.25f, 1f, 0.3f, 1f), set.HealthFill.Color);
@@ -77,7 +77,7 @@ public sealed class RuntimeMaterialsTests : IDisposable
         Assert.Same(hologram, set.GetGateMaterial(gate));
         Assert.NotSame(shot, set.GetProjectileMaterial(new WeaponDefinition()));
         Assert.Equal(new Color(1f, 0.5f, 0f, 1f), shot.Color);
-        Assert.True(shot.IsKeywordEnabled("_EMISSION"));
+        Assert.True(shot.IsSwitchedOn("_EMISSION"));
         Assert.Equal(new Color(0f, 1f, 0f, 0.3f), hologram.Color);
         Assert.Equal(Material.TransparentQueue, hologram.RenderQueue);
         Assert.Equal(10, set.OwnedMaterials.Count);

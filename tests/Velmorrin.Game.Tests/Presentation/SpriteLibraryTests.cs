@@ -152,7 +152,7 @@ public sealed class SpriteLibraryTests : IDisposable
     {
         StandInArt.Register(host.Runtime.Resources);
 
-        Assert.All(StandInIcons.IconPaths, path => Assert.NotNull(host.Runtime.Resources.Load<Texture2D>(path)));
+        Assert.All(StandInIcons.IconPaths, path => Assert.NotNull(host.Runtime.Resources.Find<Texture2D>(path)));
         Assert.All(Enum.GetValues<ResourceIconType>(), t => Assert.NotNull(ResourceIconLibrary.Get(t)));
         Assert.All(Enum.GetValues<NavigationIconType>(), t => Assert.NotNull(NavigationIconLibrary.Get(t)));
         Assert.All(Enum.GetValues<SimpleUIIcon>(), t => Assert.NotNull(SimpleUIIconLibrary.Get(t)));

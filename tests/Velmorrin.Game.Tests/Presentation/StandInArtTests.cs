@@ -31,12 +31,12 @@ public sealed class StandInArtTests : IDisposable
     [Fact]
     public void EveryCatalogVariantAndEveryWeaponHasAModel()
     {
-        PrototypeVisualCatalog catalog = Registry.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
+        PrototypeVisualCatalog catalog = Registry.Find<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
         var paths = Enumerable.Range(0, 6).Select(i => catalog.GetPlayerUnitVariantAt(i)!.ResourcePath)
             .Concat(Enumerable.Range(0, 3).Select(i => catalog.GetEnemyUnitVariantAt(i)!.ResourcePath))
             .Concat(StandInArt.StandInWeapons().Select(w => w.ModelResourcePath));
 
-        Assert.All(paths, path => Assert.True(Registry.Load<SceneObject>(path!)?.IsTemplate, path));
+        Assert.All(paths, path => Assert.True(Registry.Find<SceneObject>(path!)?.IsTemplate, path));
         Assert.Equal(6, catalog.PlayerUnitVariantCount);
     }
 
@@ -46,14 +46,14 @@ public sealed class StandInArtTests : IDisposable
         var seen = new Dictionary<Material, string>(ReferenceEqualityComparer.Instance);
         foreach ((string path, FigureStyle style) in FigureCatalog.All)
         {
-            SceneObject figure = Registry.Load<SceneObject>(path)!;
+            SceneObject figure = Registry.Find<SceneObject>(path)!;
             Assert.Equal(style.Name, figure.Name);
             foreach (string bone in SkeletonBones)
             {
                 Assert.True(figure.Transform.FindDescendant(bone) is not null, path + " lacks " + bone);
             }
 
-            foreach (MeshRenderer renderer in figure.GetAllBelow<MeshRenderer>(includeInactive: true))
+            foreach (MeshDrawer renderer in figure.GetAllBelow<MeshDrawer>(includeInactive: true))
             {
                 foreach (Material? material in renderer.SharedMaterials)
                 {
@@ -74,7 +74,7 @@ public sealed class StandInArtTests : IDisposable
     {
         foreach ((string path, FigureStyle style) in FigureCatalog.Survivors.Concat(FigureCatalog.RunMonsters))
         {
-            Bounds bounds = BoundsOf(Registry.Load<SceneObject>(path)!);
+            Bounds bounds = BoundsOf(Registry.Find<SceneObject>(path)!);
             Assert.InRange(bounds.Min.Y, -0.05f, 0.05f);
             Assert.InRange(bounds.Max.Y, style.Height * 0.75f, style.Height * 1.2f);
         }
@@ -85,7 +85,7 @@ public sealed class StandInArtTests : IDisposable
     {
         foreach (WeaponDefinition weapon in StandInArt.StandInWeapons())
         {
-            SceneObject model = Registry.Load<SceneObject>(weapon.ModelResourcePath!)!;
+            SceneObject model = Registry.Find<SceneObject>(weapon.ModelResourcePath!)!;
             model.Transform.LocalRotation = Rotation.Euler(-90f, 90f, 0f);
 
             Vector3 size = BoundsOf(model).Size;
@@ -101,18 +101,18 @@ public sealed class StandInArtTests : IDisposable
         var clip = new Engine.Animation.AnimationClip("Death", 0.9f);
         Registry.Register(StandInArt.FighterDeathClipPath, clip);
 
-        Assert.Same(clip, Registry.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!.FighterDeathClip);
+        Assert.Same(clip, Registry.Find<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!.FighterDeathClip);
     }
 
     [Fact]
     public void TheHealthBarTemplateLinksItsParts()
     {
-        WorldHealthBar bar = Registry.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!.EnemyHealthBarPrefab!;
+        WorldHealthBar bar = Registry.Find<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!.EnemyHealthBarPrefab!;
 
         Assert.True(bar.Owner.IsTemplate);
         Assert.Equal("fill", bar.Fill!.Owner.Name);
         Assert.Equal("background", bar.BackgroundRenderer!.Owner.Name);
-        Assert.Same(bar.Fill.Owner.Get<MeshRenderer>(), bar.FillRenderer);
+        Assert.Same(bar.Fill.Owner.Get<MeshDrawer>(), bar.FillRenderer);
         Assert.Equal(1.18f, bar.FillWidth);
     }
 
@@ -120,16 +120,16 @@ public sealed class StandInArtTests : IDisposable
     public void AClonedFigureConvertsToSharedMatteMaterials()
     {
         host.LoadEmptyScene();
-        SceneObject template = Registry.Load<SceneObject>(FigureCatalog.Survivors[0].Path)!;
+        SceneObject template = Registry.Find<SceneObject>(FigureCatalog.Survivors[0].Path)!;
         SceneObject a = SceneObject.Clone(template);
         SceneObject b = SceneObject.Clone(template);
 
         OruModelMaterials.ConvertHierarchy(a);
         OruModelMaterials.ConvertHierarchy(b);
 
-        Material first = a.GetBelow<MeshRenderer>()!.SharedMaterial!;
+        Material first = a.GetBelow<MeshDrawer>()!.SharedMaterial!;
         Assert.EndsWith(" (ORU)", first.Name, StringComparison.Ordinal);
-        Assert.Same(first, b.GetBelow<MeshRenderer>()!.SharedMaterial);
+        Assert.Same(first, b.GetBelow<MeshDrawer>()!.SharedMaterial);
     }
 
     [Theory]
@@ -150,7 +150,7 @@ public sealed class StandInArtTests : IDisposable
     [InlineData("Pickup_Weapon")]
     public void EverySoundTheServicePlaysIsAShortAudibleClip(string name)
     {
-        AudioClip clip = Registry.Load<AudioClip>(RuntimeGameAudio.AudioRoot + name)!;
+        SoundClip clip = Registry.Find<SoundClip>(RuntimeGameAudio.AudioRoot + name)!;
 
         Assert.Equal(name, clip.Name);
         Assert.InRange(clip.Length, 0.03f, 1.5f);
@@ -161,7 +161,7 @@ public sealed class StandInArtTests : IDisposable
     private static Bounds BoundsOf(SceneObject root)
     {
         Bounds? all = null;
-        foreach (MeshRenderer renderer in root.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in root.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             all = all is null ? renderer.WorldBounds : all.Value.Encapsulate(renderer.WorldBounds);
         }

@@ -97,7 +97,7 @@ public sealed class BonusGateViewTests : IDisposable
         Assert.Equal(count, view.IconRoot!.Children.Count(c => c.Owner.Name == childName));
         if (childName.Contains("preview", StringComparison.Ordinal) && count == 1)
         {
-            MeshRenderer icon = view.IconRoot.Children.Single(c => c.Owner.Name == childName).Owner.Get<MeshRenderer>()!;
+            MeshDrawer icon = view.IconRoot.Children.Single(c => c.Owner.Name == childName).Owner.Get<MeshDrawer>()!;
             Assert.NotNull(icon.SharedMaterial!.MainTexture);
             Assert.Equal(0f, icon.SharedMaterial.GetFloat("_ZWrite"));
             Assert.Equal(Material.TransparentQueue, icon.SharedMaterial.RenderQueue);
@@ -108,7 +108,7 @@ public sealed class BonusGateViewTests : IDisposable
     public void ASurvivorGateShowsTheSurvivorStandingAtPreviewHeight()
     {
         MetaContentDefinition dossier = MetaProgressionCatalog.SurvivorDossiers[0];
-        var catalog = Resources.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath);
+        var catalog = GameResources.Find<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath);
         BonusGateView view = Place(new GateDefinition { rewardType = GateRewardType.SurvivorDossier, rewardId = dossier.Id }, 0f, catalog);
         view.IconRoot!.LocalScale = Vector3.One;
 
@@ -178,7 +178,7 @@ public sealed class BonusGateViewTests : IDisposable
         Assert.Equal(8, names.Length);
         Assert.Contains("Upper left bracket horizontal", names);
         Assert.Contains("Lower right bracket vertical", names);
-        Assert.All(accents.GetAllBelow<MeshRenderer>(), r => Assert.Same(view.FrameMaterial, r.SharedMaterial));
+        Assert.All(accents.GetAllBelow<MeshDrawer>(), r => Assert.Same(view.FrameMaterial, r.SharedMaterial));
         Transform upperLeft = accents.Transform.FindChild("Upper left bracket horizontal")!;
         Bounds wall = view.HologramField!.WorldBounds;
         Assert.True(upperLeft.Position.X < wall.Min.X + 0.28f);
@@ -204,7 +204,7 @@ public sealed class BonusGateViewTests : IDisposable
         Material wall = view.WallMaterial!;
         Material frame = view.FrameMaterial!;
         Material label = view.LabelMaterial!;
-        MeshRenderer icon = view.IconRoot!.GetComponentsBelow().Single();
+        MeshDrawer icon = view.IconRoot!.GetComponentsBelow().Single();
         Material iconMaterial = icon.SharedMaterial!;
         Mesh iconMesh = icon.Owner.Get<MeshHolder>()!.Mesh!;
 
@@ -241,13 +241,13 @@ public sealed class BonusGateViewTests : IDisposable
 
     private static Bounds Union(SceneObject root)
     {
-        Bounds[] boxes = root.GetAllBelow<MeshRenderer>(includeInactive: true).Select(r => r.WorldBounds).ToArray();
+        Bounds[] boxes = root.GetAllBelow<MeshDrawer>(includeInactive: true).Select(r => r.WorldBounds).ToArray();
         return boxes.Skip(1).Aggregate(boxes[0], (a, b) => a.Encapsulate(b));
     }
 }
 
 internal static class IconRootExtensions
 {
-    public static IEnumerable<MeshRenderer> GetComponentsBelow(this Transform root) =>
-        root.Owner.GetAllBelow<MeshRenderer>(includeInactive: true);
+    public static IEnumerable<MeshDrawer> GetComponentsBelow(this Transform root) =>
+        root.Owner.GetAllBelow<MeshDrawer>(includeInactive: true);
 }

@@ -75,7 +75,7 @@ public sealed class PlaySpaceTests
     {
         BonusGateView view = gate.Owner.GetBelow<BonusGateView>()!;
         Bounds bounds = view.HologramField!.WorldBounds;
-        if (view.Label?.Owner.Get<MeshRenderer>() is { } label)
+        if (view.Label?.Owner.Get<MeshDrawer>() is { } label)
         {
             bounds = bounds.Encapsulate(label.WorldBounds);
         }

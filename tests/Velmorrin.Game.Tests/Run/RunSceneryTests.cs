@@ -54,7 +54,7 @@ public sealed class RunSceneryTests
             run.Squad.Root!.Position = squad;
             run.Host.Step(240);
             Camera camera = Camera.Main!;
-            Bounds ground = SceneObject.Find(RunSceneContent.GroundName)!.Get<MeshRenderer>()!.WorldBounds;
+            Bounds ground = SceneObject.Find(RunSceneContent.GroundName)!.Get<MeshDrawer>()!.WorldBounds;
             for (int i = 0; i <= 8; i++)
             {
                 for (int j = 0; j <= 8; j++)
@@ -81,9 +81,9 @@ public sealed class RunSceneryTests
         using RunHarness run = RunHarness.Start(OvixSceneCatalog.DeadCity, withArt: true, withSceneContent: true);
 
         EndlessTrackController track = SceneObject.FindFirst<EndlessTrackController>()!;
-        List<MeshRenderer> scenery = track.Segments.Select(slot => slot.Root.FindChild(DeadCityBlock.RootName)!.Owner)
+        List<MeshDrawer> scenery = track.Segments.Select(slot => slot.Root.FindChild(DeadCityBlock.RootName)!.Owner)
             .Append(SceneObject.Find(RunSceneContent.FarSceneryName)!)
-            .SelectMany(root => root.GetAllBelow<MeshRenderer>(includeInactive: true))
+            .SelectMany(root => root.GetAllBelow<MeshDrawer>(includeInactive: true))
             .ToList();
         int triangles = scenery.Sum(r => r.Mesh!.Triangles.Length / 3);
 
@@ -100,7 +100,7 @@ public sealed class RunSceneryTests
         {
             Transform block = slot.Root.FindChild(DeadCityBlock.RootName)!;
             Assert.NotNull(block);
-            MeshRenderer walls = block.Owner.GetBelow<MeshRenderer>()!;
+            MeshDrawer walls = block.Owner.GetBelow<MeshDrawer>()!;
             Matrix4x4 toWorld = walls.Transform.LocalToWorld;
             Vector3[] vertices = walls.Mesh!.Vertices.Select(v => Vector3.Transform(v, toWorld)).ToArray();
             float from = slot.CenterZ - track.SegmentLength / 2f, to = slot.CenterZ + track.SegmentLength / 2f;
@@ -112,7 +112,7 @@ public sealed class RunSceneryTests
         }
     }
 
-    private static float Farthest(MeshRenderer renderer, Vector3 from)
+    private static float Farthest(MeshDrawer renderer, Vector3 from)
     {
         Matrix4x4 toWorld = renderer.Transform.LocalToWorld;
         return renderer.Mesh!.Vertices.Max(v => Vector3.Distance(Vector3.Transform(v, toWorld), from));

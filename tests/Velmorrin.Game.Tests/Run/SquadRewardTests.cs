@@ -272,7 +272,7 @@ public sealed class SquadRewardTests
         return SquadFixture.StartWithSquad(fighters, services: runtime =>
         {
             AudioMixer.Of(runtime).Backend = backend;
-            runtime.Resources.Register(RuntimeGameAudio.AudioRoot + WeaponPickupClip, new AudioClip(WeaponPickupClip, new float[441]));
+            runtime.Resources.Register(RuntimeGameAudio.AudioRoot + WeaponPickupClip, new SoundClip(WeaponPickupClip, new float[441]));
         });
     }
 

@@ -14,7 +14,7 @@ internal static class TrackFixture
         SceneObject box = SceneObject.CreateTemplate(name);
         box.Transform.LocalScale = size ?? Vector3.One;
         box.Add<MeshHolder>().Mesh = Primitives.Mesh(PrimitiveKind.Cube);
-        box.Add<MeshRenderer>();
+        box.Add<MeshDrawer>();
         return box;
     }
 

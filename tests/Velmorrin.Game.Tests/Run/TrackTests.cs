@@ -66,7 +66,7 @@ public sealed class TrackTests
 
         Transform root = TrackBuilder.Build(TrackFixture.Config(catalog, 48f), null)!;
 
-        MeshRenderer renderer = root.FindDescendant("3D street module 1")!.Owner.Get<MeshRenderer>()!;
+        MeshDrawer renderer = root.FindDescendant("3D street module 1")!.Owner.Get<MeshDrawer>()!;
         Bounds bounds = renderer.WorldBounds;
         Assert.Equal(14.4f, bounds.Size.X, 3);
         Assert.Equal(24f, bounds.Size.Z, 3);

@@ -64,12 +64,12 @@ public static partial class Ui
         viewport.Owner.Add<RectMask>();
         RectBox content = Rect("Content", viewport.Rect, new Vector2(0f, 1f), new Vector2(1f, 1f));
         content.Pivot = new Vector2(0.5f, 1f);
-        var layout = content.Owner.Add<VerticalLayoutGroup>();
+        var layout = content.Owner.Add<ColumnLayout>();
         layout.Padding = padding;
         layout.Spacing = spacing;
         layout.ChildAlignment = Alignment.UpperCenter;
         layout.ChildForceExpandHeight = false;
-        content.Owner.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        content.Owner.Add<FitToContent>().VerticalFit = FitMode.PreferredSize;
         ScrollView scroll = frame.Owner.Add<ScrollView>();
         scroll.Viewport = viewport.Rect;
         scroll.Content = content;

@@ -20,20 +20,20 @@ public static partial class Ui
         obj.Add<RectBox>();
         var canvas = obj.Add<Canvas>();
         canvas.SortOrder = sortOrder;
-        var scaler = obj.Add<CanvasScaler>();
-        scaler.ReferenceResolution = referenceResolution;
-        scaler.MatchWidthOrHeight = match;
+        var scaleRule = obj.Add<CanvasScaleRule>();
+        scaleRule.ReferenceResolution = referenceResolution;
+        scaleRule.MatchWidthOrHeight = match;
         return canvas;
     }
 
     /// <summary>A rectangle stretched over the whole parent.</summary>
     public static RectBox Rect(string name, RectBox parent) => Rect(name, parent, Vector2.Zero, Vector2.One);
 
-    public static RectBox Rect(string name, RectBox? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default)
+    public static RectBox Rect(string name, RectBox? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 lowerLeftOffset = default, Vector2 upperRightOffset = default)
     {
         SceneObject obj = SceneObject.Create(name, parent?.Transform);
         RectBox rect = obj.Add<RectBox>();
-        rect.Stretch(anchorMin, anchorMax, offsetMin, offsetMax);
+        rect.Stretch(anchorMin, anchorMax, lowerLeftOffset, upperRightOffset);
         return rect;
     }
 
@@ -45,16 +45,16 @@ public static partial class Ui
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
+        rect.AnchorOffset = position;
+        rect.SizeOffset = size;
         return rect;
     }
 
     /// <summary>Anchors, offsets and a centred pivot in one call.</summary>
-    public static void Stretch(RectBox rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default)
+    public static void Stretch(RectBox rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 lowerLeftOffset = default, Vector2 upperRightOffset = default)
     {
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.Stretch(anchorMin, anchorMax, offsetMin, offsetMax);
+        rect.Stretch(anchorMin, anchorMax, lowerLeftOffset, upperRightOffset);
     }
 
     /// <summary>Anchors the rectangle to the screen's safe area (its parent should cover the whole screen).</summary>

@@ -76,8 +76,8 @@ public sealed class Canvas : InterfaceComponent
 
     internal float ComputeScaleFactor(int screenWidth, int screenHeight)
     {
-        CanvasScaler? scaler = Owner.Get<CanvasScaler>();
-        float scale = scaler is not null && scaler.IsActiveAndEnabled ? scaler.ComputeScale(screenWidth, screenHeight) : 1f;
+        CanvasScaleRule? scaleRule = Owner.Get<CanvasScaleRule>();
+        float scale = scaleRule is not null && scaleRule.IsActiveAndEnabled ? scaleRule.ComputeScale(screenWidth, screenHeight) : 1f;
         return scale > 1E-5f && float.IsFinite(scale) ? scale : 1f;
     }
 

@@ -1,13 +1,13 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>A control that calls its click listeners when pressed and released over it while interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IClickListener
 {
     private ClickEvent onClick = new();
 
     public ClickEvent OnClick => onClick;
 
-    public void OnPointerClick(PointerEvent pointer) => Press();
+    public void OnClicked(PointerEvent pointer) => Press();
 
     /// <summary>Clicks the button from code (tests, keyboard shortcuts): only while interactable.</summary>
     public void Press()

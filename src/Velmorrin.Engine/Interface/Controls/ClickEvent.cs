@@ -12,9 +12,9 @@ public sealed class ClickEvent
 
     public int ListenerCount => listeners.Length;
 
-    public void AddListener(Action listener) => listeners = [.. listeners, listener];
+    public void Subscribe(Action listener) => listeners = [.. listeners, listener];
 
-    public void RemoveListener(Action listener)
+    public void Unsubscribe(Action listener)
     {
         int index = Array.IndexOf(listeners, listener);
         if (index >= 0)
@@ -23,7 +23,7 @@ public sealed class ClickEvent
         }
     }
 
-    public void RemoveAllListeners() => listeners = Array.Empty<Action>();
+    public void UnsubscribeAll() => listeners = Array.Empty<Action>();
 
     public void Invoke()
     {

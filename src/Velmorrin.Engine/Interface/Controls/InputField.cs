@@ -10,7 +10,7 @@ namespace Velmorrin.Engine.Interface;
 /// runes, so a character limit counts characters, not UTF-16 units, and a surrogate pair is
 /// never cut in half. The placeholder shows while the text is empty.
 /// </summary>
-public sealed partial class InputField : Selectable, IPointerClickHandler
+public sealed partial class InputField : Selectable, IClickListener
 {
     private string value = string.Empty;
     private string original = string.Empty;
@@ -120,19 +120,19 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
     /// <summary>Sets the text without calling the value-changed listeners.</summary>
     public void SetValueWithoutNotify(string text) => SetValue(text ?? string.Empty, notify: false);
 
-    public override void OnSelect()
+    public override void OnSelected()
     {
-        base.OnSelect();
+        base.OnSelected();
         ActivateInputField();
     }
 
-    public override void OnDeselect()
+    public override void OnDeselected()
     {
-        base.OnDeselect();
+        base.OnDeselected();
         EndEdit(restore: false);
     }
 
-    public void OnPointerClick(PointerEvent pointer)
+    public void OnClicked(PointerEvent pointer)
     {
         if (!IsFocused)
         {

@@ -7,7 +7,7 @@ namespace Velmorrin.Engine.Interface;
 /// A bar with a handle: the handle's length is <see cref="Size"/> of the bar and its place is
 /// <see cref="Value"/> (0..1 along the direction). Dragging the handle changes the value.
 /// </summary>
-public sealed class ScrollBar : Selectable, IBeginDragHandler, IDragHandler, IInitializePotentialDragHandler
+public sealed class ScrollBar : Selectable, IDragStartListener, IDragMoveListener, IDragCandidateListener
 {
     private RectBox? handle;
     private ScrollDirection direction = ScrollDirection.LeftToRight;
@@ -44,9 +44,9 @@ public sealed class ScrollBar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
     public void SetValueWithoutNotify(float newValue) => SetValue(newValue, notify: false);
 
-    public void OnInitializePotentialDrag(PointerEvent pointer) => grabOffset = 0f;
+    public void OnDragCandidate(PointerEvent pointer) => grabOffset = 0f;
 
-    public void OnBeginDrag(PointerEvent pointer)
+    public void OnDragStarted(PointerEvent pointer)
     {
         if (!IsInteractable() || !handle.IsAlive())
         {
@@ -58,7 +58,7 @@ public sealed class ScrollBar : Selectable, IBeginDragHandler, IDragHandler, IIn
         grabOffset = Along(pointer.PressPosition) - Along(h.Center);
     }
 
-    public void OnDrag(PointerEvent pointer)
+    public void OnDragMoved(PointerEvent pointer)
     {
         if (!IsInteractable() || !handle.IsAlive())
         {
@@ -133,7 +133,7 @@ public sealed class ScrollBar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
         handle.AnchorMin = anchorMin;
         handle.AnchorMax = anchorMax;
-        handle.OffsetMin = Vector2.Zero;
-        handle.OffsetMax = Vector2.Zero;
+        handle.LowerLeftOffset = Vector2.Zero;
+        handle.UpperRightOffset = Vector2.Zero;
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class ScrollView
         Vector2 offset = CalculateOffset(Vector2.Zero);
         if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero) && deltaTime > 0f)
         {
-            Vector2 position = content!.AnchoredPosition;
+            Vector2 position = content!.AnchorOffset;
             for (int axis = 0; axis < 2; axis++)
             {
                 if (!AxisEnabled(axis))
@@ -58,7 +58,7 @@ public sealed partial class ScrollView
 
             if (MovementType == MovementType.Clamped)
             {
-                position += CalculateOffset(position - content.AnchoredPosition);
+                position += CalculateOffset(position - content.AnchorOffset);
             }
 
             SetContentPosition(position);
@@ -66,13 +66,13 @@ public sealed partial class ScrollView
 
         if (dragging && Inertia && deltaTime > 0f)
         {
-            Vector2 measured = (content!.AnchoredPosition - previousPosition) / deltaTime;
+            Vector2 measured = (content!.AnchorOffset - previousPosition) / deltaTime;
             velocity = Vector2.Lerp(velocity, measured, MathF.Min(1f, deltaTime * 10f));
         }
 
         Rect view = ViewBounds();
         Rect bounds = ContentBounds();
-        if (view != previousView || bounds != previousContent || content!.AnchoredPosition != previousPosition)
+        if (view != previousView || bounds != previousContent || content!.AnchorOffset != previousPosition)
         {
             UpdateBars(view, bounds);
             onValueChanged.Invoke(NormalizedPosition);
@@ -80,7 +80,7 @@ public sealed partial class ScrollView
             previousContent = bounds;
         }
 
-        previousPosition = content!.AnchoredPosition;
+        previousPosition = content!.AnchorOffset;
     }
 
     /// <summary>How far the content must move (after moving by delta) to stay within its limits.</summary>
@@ -156,15 +156,15 @@ public sealed partial class ScrollView
         float move = wantedMin - bounds.Min.Get(axis);
         if (MathF.Abs(move) > 0.001f)
         {
-            Vector2 position = content!.AnchoredPosition;
-            content.AnchoredPosition = position.With(axis, position.Get(axis) + move);
+            Vector2 position = content!.AnchorOffset;
+            content.AnchorOffset = position.With(axis, position.Get(axis) + move);
             velocity = velocity.With(axis, 0f);
         }
     }
 
     private void SetContentPosition(Vector2 position)
     {
-        Vector2 current = content!.AnchoredPosition;
+        Vector2 current = content!.AnchorOffset;
         if (!Horizontal)
         {
             position.X = current.X;
@@ -175,7 +175,7 @@ public sealed partial class ScrollView
             position.Y = current.Y;
         }
 
-        content.AnchoredPosition = position;
+        content.AnchorOffset = position;
     }
 
     private void UpdateBars(Rect view, Rect bounds)

@@ -11,7 +11,7 @@ namespace Velmorrin.Engine.Interface;
 /// deceleration rate (the part of the speed kept after one second). Runs on the unscaled clock.
 /// Positions are normalised 0..1: vertical 1 is the top, horizontal 0 the left end.
 /// </summary>
-public sealed partial class ScrollView : InterfaceComponent, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed partial class ScrollView : InterfaceComponent, IDragCandidateListener, IDragStartListener, IDragMoveListener, IDragEndListener, IWheelListener
 {
     private RectBox? content;
     private RectBox? viewport;
@@ -108,9 +108,9 @@ public sealed partial class ScrollView : InterfaceComponent, IInitializePotentia
     /// <summary>Stops any glide or spring (after moving the content from code).</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
-    public void OnInitializePotentialDrag(PointerEvent pointer) => velocity = Vector2.Zero;
+    public void OnDragCandidate(PointerEvent pointer) => velocity = Vector2.Zero;
 
-    public void OnBeginDrag(PointerEvent pointer)
+    public void OnDragStarted(PointerEvent pointer)
     {
         if (!content.IsAlive())
         {
@@ -119,11 +119,11 @@ public sealed partial class ScrollView : InterfaceComponent, IInitializePotentia
 
         dragging = true;
         pointerStart = ToUnits(pointer.Position);
-        contentStart = content!.AnchoredPosition;
+        contentStart = content!.AnchorOffset;
         velocity = Vector2.Zero;
     }
 
-    public void OnDrag(PointerEvent pointer)
+    public void OnDragMoved(PointerEvent pointer)
     {
         if (!dragging || !content.IsAlive())
         {
@@ -131,7 +131,7 @@ public sealed partial class ScrollView : InterfaceComponent, IInitializePotentia
         }
 
         Vector2 position = contentStart + (ToUnits(pointer.Position) - pointerStart);
-        Vector2 offset = CalculateOffset(position - content!.AnchoredPosition);
+        Vector2 offset = CalculateOffset(position - content!.AnchorOffset);
         position += offset;
         if (MovementType == MovementType.Elastic)
         {
@@ -150,9 +150,9 @@ public sealed partial class ScrollView : InterfaceComponent, IInitializePotentia
         SetContentPosition(position);
     }
 
-    public void OnEndDrag(PointerEvent pointer) => dragging = false;
+    public void OnDragEnded(PointerEvent pointer) => dragging = false;
 
-    public void OnScroll(PointerEvent pointer)
+    public void OnWheelTurned(PointerEvent pointer)
     {
         if (!content.IsAlive())
         {
@@ -181,10 +181,10 @@ public sealed partial class ScrollView : InterfaceComponent, IInitializePotentia
             delta.Y = 0f;
         }
 
-        Vector2 position = content!.AnchoredPosition + delta * ScrollSensitivity;
+        Vector2 position = content!.AnchorOffset + delta * ScrollSensitivity;
         if (MovementType == MovementType.Clamped)
         {
-            position += CalculateOffset(position - content.AnchoredPosition);
+            position += CalculateOffset(position - content.AnchorOffset);
         }
 
         SetContentPosition(position);
@@ -222,7 +222,7 @@ public sealed partial class ScrollView : InterfaceComponent, IInitializePotentia
 
         if (bar is not null)
         {
-            bar.OnValueChanged.AddListener(value =>
+            bar.OnValueChanged.Subscribe(value =>
             {
                 if (!updatingBars)
                 {

@@ -8,7 +8,7 @@ namespace Velmorrin.Engine.Interface;
 /// tints its target graphic by state, fading on the unscaled clock. It reacts only while it is
 /// interactable and every enclosing canvas group is too; otherwise it shows the disabled tint.
 /// </summary>
-public abstract class Selectable : InterfaceComponent, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
+public abstract class Selectable : InterfaceComponent, IHoverStartListener, IHoverEndListener, IPressListener, IReleaseListener, ISelectListener, IDeselectListener
 {
     private Graphic? targetGraphic;
     private bool interactable = true;
@@ -94,11 +94,11 @@ public abstract class Selectable : InterfaceComponent, IPointerEnterHandler, IPo
         }
     }
 
-    public virtual void OnPointerEnter(PointerEvent pointer) => hovered = true;
+    public virtual void OnHoverStarted(PointerEvent pointer) => hovered = true;
 
-    public virtual void OnPointerExit(PointerEvent pointer) => hovered = false;
+    public virtual void OnHoverEnded(PointerEvent pointer) => hovered = false;
 
-    public virtual void OnPointerDown(PointerEvent pointer)
+    public virtual void OnPressed(PointerEvent pointer)
     {
         if (!IsInteractable())
         {
@@ -109,11 +109,11 @@ public abstract class Selectable : InterfaceComponent, IPointerEnterHandler, IPo
         EventSystem.Current?.SetSelected(Owner);
     }
 
-    public virtual void OnPointerUp(PointerEvent pointer) => pressed = false;
+    public virtual void OnReleased(PointerEvent pointer) => pressed = false;
 
-    public virtual void OnSelect() => selected = true;
+    public virtual void OnSelected() => selected = true;
 
-    public virtual void OnDeselect() => selected = false;
+    public virtual void OnDeselected() => selected = false;
 
     protected internal override void OnEnabled()
     {

@@ -9,9 +9,9 @@ public sealed class ValueEvent<T>
 
     public int ListenerCount => listeners.Length;
 
-    public void AddListener(Action<T> listener) => listeners = [.. listeners, listener];
+    public void Subscribe(Action<T> listener) => listeners = [.. listeners, listener];
 
-    public void RemoveListener(Action<T> listener)
+    public void Unsubscribe(Action<T> listener)
     {
         int index = Array.IndexOf(listeners, listener);
         if (index >= 0)
@@ -20,7 +20,7 @@ public sealed class ValueEvent<T>
         }
     }
 
-    public void RemoveAllListeners() => listeners = Array.Empty<Action<T>>();
+    public void UnsubscribeAll() => listeners = Array.Empty<Action<T>>();
 
     public void Invoke(T value)
     {

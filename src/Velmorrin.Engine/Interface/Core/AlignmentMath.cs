@@ -7,7 +7,7 @@ public static class AlignmentMath
 
     public static float Vertical(Alignment alignment) => 1f - ((int)alignment / 3) * 0.5f;
 
-    /// <summary>Fraction along the axis as layout groups measure it: x from the left, y from the top.</summary>
+    /// <summary>Fraction along the axis as child layouts measure it: x from the left, y from the top.</summary>
     internal static float FromStart(Alignment alignment, int axis) =>
         axis == 0 ? ((int)alignment % 3) * 0.5f : ((int)alignment / 3) * 0.5f;
 }

@@ -5,8 +5,8 @@ namespace Velmorrin.Engine.Interface;
 
 /// <summary>
 /// The layout pass. Widths first, then heights (a wrapped text's height needs its width): for each
-/// axis, every element's extent comes from its parent's, a size fitter may then resize it, and a
-/// layout group places its children before they lay out their own. A last walk places everything
+/// axis, every element's extent comes from its parent's, a fit-to-content rule may then resize it, and a
+/// child layout places its children before they lay out their own. A last walk places everything
 /// on the screen and lists the graphics in drawing order with their groups' alpha and masks' clip.
 /// </summary>
 public sealed partial class InterfaceSystem
@@ -25,7 +25,7 @@ public sealed partial class InterfaceSystem
             }
         }
 
-        LayoutGroup? group = node.layoutGroup;
+        ChildLayout? group = node.childLayout;
         if (group is not null && group.IsActiveAndEnabled)
         {
             group.Arrange(this, node, axis);
@@ -52,10 +52,10 @@ public sealed partial class InterfaceSystem
     private void PlaceOnAxis(RectBox child, int axis, float parentMin, float parentSize)
     {
         child.ComputeAxis(axis, parentMin, parentSize, out _);
-        ContentSizeFitter? fitter = child.fitter;
-        if (fitter is not null && fitter.IsActiveAndEnabled)
+        FitToContent? contentFit = child.contentFit;
+        if (contentFit is not null && contentFit.IsActiveAndEnabled)
         {
-            FitMode mode = axis == 0 ? fitter.HorizontalFit : fitter.VerticalFit;
+            FitMode mode = axis == 0 ? contentFit.HorizontalFit : contentFit.VerticalFit;
             if (mode != FitMode.Unconstrained)
             {
                 LayoutInput input = GetInput(child, axis);
@@ -74,7 +74,7 @@ public sealed partial class InterfaceSystem
         }
 
         LayoutInput input = default;
-        LayoutGroup? group = node.layoutGroup;
+        ChildLayout? group = node.childLayout;
         if (group is not null && group.IsActiveAndEnabled)
         {
             input = group.CalculateInput(this, node, axis);
@@ -86,7 +86,7 @@ public sealed partial class InterfaceSystem
             input = input.Max(source.GetLayoutInput(axis));
         }
 
-        LayoutElement? element = node.layoutElement;
+        LayoutHint? element = node.layoutHint;
         if (element is not null && element.IsActiveAndEnabled)
         {
             input = element.Override(input, axis);

@@ -212,7 +212,7 @@ public sealed partial class InterfaceSystem
         RectBox root = canvas.Rect;
         if (canvas.Mode == CanvasMode.WorldSpace)
         {
-            Vector2 worldSize = root.SizeDelta;
+            Vector2 worldSize = root.SizeOffset;
             root.SetAsRoot(worldSize, -root.Pivot * worldSize, Vector2.One);
         }
         else
@@ -257,7 +257,7 @@ public sealed partial class InterfaceSystem
     /// </summary>
     public void Arrange(RectBox root, Vector2 rootSize)
     {
-        root.SizeDelta = rootSize;
+        root.SizeOffset = rootSize;
         Update();
         ArrangeDetached(root);
     }
@@ -269,7 +269,7 @@ public sealed partial class InterfaceSystem
         {
             Pass++;
             LayoutPassCount++;
-            Vector2 rootSize = root.SizeDelta;
+            Vector2 rootSize = root.SizeOffset;
             root.SetAsRoot(rootSize, Vector2.Zero, Vector2.One);
             LayoutChildren(root, 0);
             LayoutChildren(root, 1);

@@ -1,6 +1,6 @@
 namespace Velmorrin.Engine.Interface;
 
-/// <summary>Inner margins of a layout group in interface units.</summary>
+/// <summary>Inner margins of a child layout in interface units.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
 {
     public static Padding All(float value) => new(value, value, value, value);

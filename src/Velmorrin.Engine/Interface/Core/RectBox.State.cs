@@ -28,9 +28,9 @@ public sealed partial class RectBox
 
     // Parts registered by the components on this object (one of each kind is honoured).
     internal Graphic? graphic;
-    internal LayoutGroup? layoutGroup;
-    internal ContentSizeFitter? fitter;
-    internal LayoutElement? layoutElement;
+    internal ChildLayout? childLayout;
+    internal FitToContent? contentFit;
+    internal LayoutHint? layoutHint;
     internal RectMask? mask;
     internal CanvasGroup? canvasGroup;
     internal Canvas? canvas;
@@ -56,37 +56,37 @@ public sealed partial class RectBox
         }
     }
 
-    /// <summary>Places the element along one axis from a parent edge (layout groups drive children this way).</summary>
+    /// <summary>Places the element along one axis from a parent edge (child layouts drive children this way).</summary>
     internal void SetAlongAxis(int axis, bool fromEnd, float inset, float value, bool notify)
     {
         float anchor = fromEnd ? 1f : 0f;
         anchorMin = anchorMin.With(axis, anchor);
         anchorMax = anchorMax.With(axis, anchor);
-        sizeDelta = sizeDelta.With(axis, value);
+        sizeOffset = sizeOffset.With(axis, value);
         float p = pivot.Get(axis);
-        anchoredPosition = anchoredPosition.With(axis, fromEnd ? -inset - value * (1f - p) : inset + value * p);
+        anchorOffset = anchorOffset.With(axis, fromEnd ? -inset - value * (1f - p) : inset + value * p);
         if (notify)
         {
             Changed();
         }
     }
 
-    /// <summary>Moves the element along one axis from a parent edge, keeping its size (layout groups that do not size children).</summary>
+    /// <summary>Moves the element along one axis from a parent edge, keeping its size (child layouts that do not size children).</summary>
     internal void SetPositionAlongAxis(int axis, bool fromEnd, float inset)
     {
         float value = size.Get(axis);
         float anchor = fromEnd ? 1f : 0f;
         anchorMin = anchorMin.With(axis, anchor);
         anchorMax = anchorMax.With(axis, anchor);
-        sizeDelta = sizeDelta.With(axis, value);
+        sizeOffset = sizeOffset.With(axis, value);
         float p = pivot.Get(axis);
-        anchoredPosition = anchoredPosition.With(axis, fromEnd ? -inset - value * (1f - p) : inset + value * p);
+        anchorOffset = anchorOffset.With(axis, fromEnd ? -inset - value * (1f - p) : inset + value * p);
     }
 
-    /// <summary>Sets the size along an axis through the size delta, keeping anchors (fitters drive this).</summary>
+    /// <summary>Sets the size along an axis through the size offset, keeping anchors (fit-to-content rules drive this).</summary>
     internal void SetDrivenSize(int axis, float value, float parentSize)
     {
-        sizeDelta = sizeDelta.With(axis, value - parentSize * (anchorMax.Get(axis) - anchorMin.Get(axis)));
+        sizeOffset = sizeOffset.With(axis, value - parentSize * (anchorMax.Get(axis) - anchorMin.Get(axis)));
     }
 
     /// <summary>Computes this axis of the rectangle from the parent's (pivot-relative) extent on it.</summary>
@@ -95,8 +95,8 @@ public sealed partial class RectBox
         float aMin = anchorMin.Get(axis);
         float aMax = anchorMax.Get(axis);
         float p = pivot.Get(axis);
-        float extent = (aMax - aMin) * parentSize + sizeDelta.Get(axis);
-        pivotInParent = parentMin + (aMin + (aMax - aMin) * p) * parentSize + anchoredPosition.Get(axis);
+        float extent = (aMax - aMin) * parentSize + sizeOffset.Get(axis);
+        pivotInParent = parentMin + (aMin + (aMax - aMin) * p) * parentSize + anchorOffset.Get(axis);
         size = size.With(axis, extent);
         localMin = localMin.With(axis, -p * extent);
     }

@@ -7,7 +7,7 @@ namespace Velmorrin.Engine.Interface;
 /// <summary>
 /// The rectangle of an interface element, placed inside its parent's rectangle. Anchors (0..1 of
 /// the parent) pick a reference point or area, the pivot is the point of this rectangle that sits
-/// there, the anchored position moves the pivot away from it, and the size delta is the size
+/// there, the anchor offset moves the pivot away from it, and the size offset is the size
 /// beyond what the anchors span. Offsets are the same values seen as insets of the two corners.
 /// Interface space has y upwards; the object's local scale scales the rectangle about its pivot.
 /// Rotation is not supported: every interface rectangle stays axis-aligned.
@@ -17,8 +17,8 @@ public sealed partial class RectBox : Component
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
-    private Vector2 anchoredPosition;
-    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 anchorOffset;
+    private Vector2 sizeOffset = new(100f, 100f);
 
     public Vector2 AnchorMin
     {
@@ -39,51 +39,51 @@ public sealed partial class RectBox : Component
     }
 
     /// <summary>The pivot's distance from the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition
+    public Vector2 AnchorOffset
     {
-        get => anchoredPosition;
-        set => Set(ref anchoredPosition, value);
+        get => anchorOffset;
+        set => Set(ref anchorOffset, value);
     }
 
     /// <summary>The size beyond the area the anchors span (the whole size when both anchors meet).</summary>
-    public Vector2 SizeDelta
+    public Vector2 SizeOffset
     {
-        get => sizeDelta;
-        set => Set(ref sizeDelta, value);
+        get => sizeOffset;
+        set => Set(ref sizeOffset, value);
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
-    public Vector2 OffsetMin
+    public Vector2 LowerLeftOffset
     {
-        get => anchoredPosition - sizeDelta * pivot;
+        get => anchorOffset - sizeOffset * pivot;
         set
         {
-            Vector2 offset = value - OffsetMin;
+            Vector2 offset = value - LowerLeftOffset;
             if (offset == Vector2.Zero)
             {
                 return;
             }
 
-            sizeDelta -= offset;
-            anchoredPosition += offset * (Vector2.One - pivot);
+            sizeOffset -= offset;
+            anchorOffset += offset * (Vector2.One - pivot);
             Changed();
         }
     }
 
     /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
-    public Vector2 OffsetMax
+    public Vector2 UpperRightOffset
     {
-        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        get => anchorOffset + sizeOffset * (Vector2.One - pivot);
         set
         {
-            Vector2 offset = value - OffsetMax;
+            Vector2 offset = value - UpperRightOffset;
             if (offset == Vector2.Zero)
             {
                 return;
             }
 
-            sizeDelta += offset;
-            anchoredPosition += offset * pivot;
+            sizeOffset += offset;
+            anchorOffset += offset * pivot;
             Changed();
         }
     }
@@ -140,15 +140,15 @@ public sealed partial class RectBox : Component
     /// <summary>Both anchors, offsets zero: the element spans that part of its parent exactly.</summary>
     public void Stretch(Vector2 min, Vector2 max) => Stretch(min, max, Vector2.Zero, Vector2.Zero);
 
-    public void Stretch(Vector2 min, Vector2 max, Vector2 offsetMin, Vector2 offsetMax)
+    public void Stretch(Vector2 min, Vector2 max, Vector2 lowerLeftOffset, Vector2 upperRightOffset)
     {
         anchorMin = min;
         anchorMax = max;
-        // Offsets from zero: with zero anchored position and size, each setter's arithmetic is exact.
-        anchoredPosition = Vector2.Zero;
-        sizeDelta = Vector2.Zero;
-        OffsetMin = offsetMin;
-        OffsetMax = offsetMax;
+        // Offsets from zero: with zero anchor offset and size, each setter's arithmetic is exact.
+        anchorOffset = Vector2.Zero;
+        sizeOffset = Vector2.Zero;
+        LowerLeftOffset = lowerLeftOffset;
+        UpperRightOffset = upperRightOffset;
         Changed();
     }
 
@@ -157,7 +157,7 @@ public sealed partial class RectBox : Component
     {
         int a = (int)axis;
         float parentSize = ParentSize().Get(a);
-        SizeDelta = sizeDelta.With(a, value - parentSize * (anchorMax.Get(a) - anchorMin.Get(a)));
+        SizeOffset = sizeOffset.With(a, value - parentSize * (anchorMax.Get(a) - anchorMin.Get(a)));
     }
 
     /// <summary>Anchors the element to one parent edge, inset from it and this size along that axis.</summary>

@@ -86,7 +86,7 @@ public sealed partial class EventSystem
         pointer.Delta = Vector2.Zero;
 
         // Pressing anywhere outside the selected control's chain deselects it.
-        SceneObject? selectable = over is null ? null : Find<ISelectHandler>(over);
+        SceneObject? selectable = over is null ? null : Find<ISelectListener>(over);
         if (selectable != Selected)
         {
             SetSelected(null);
@@ -98,17 +98,17 @@ public sealed partial class EventSystem
             return;
         }
 
-        pointer.ClickTarget = Find<IPointerClickHandler>(over);
-        pointer.PressTarget = Find<IPointerDownHandler>(over) ?? pointer.ClickTarget;
-        pointer.DragTarget = Find<IDragHandler>(over);
+        pointer.ClickTarget = Find<IClickListener>(over);
+        pointer.PressTarget = Find<IPressListener>(over) ?? pointer.ClickTarget;
+        pointer.DragTarget = Find<IDragMoveListener>(over);
         if (pointer.PressTarget is not null)
         {
-            Send<IPointerDownHandler>(pointer.PressTarget, static (h, p) => h.OnPointerDown(p), pointer);
+            Send<IPressListener>(pointer.PressTarget, static (h, p) => h.OnPressed(p), pointer);
         }
 
         if (pointer.DragTarget is not null)
         {
-            Send<IInitializePotentialDragHandler>(pointer.DragTarget, static (h, p) => h.OnInitializePotentialDrag(p), pointer);
+            Send<IDragCandidateListener>(pointer.DragTarget, static (h, p) => h.OnDragCandidate(p), pointer);
         }
     }
 
@@ -123,14 +123,14 @@ public sealed partial class EventSystem
         if (!pointer.IsDragging && Vector2.Distance(pointer.Position, pointer.PressPosition) >= DragThreshold)
         {
             pointer.IsDragging = true;
-            Send<IBeginDragHandler>(target!, static (h, p) => h.OnBeginDrag(p), pointer);
+            Send<IDragStartListener>(target!, static (h, p) => h.OnDragStarted(p), pointer);
 
             // A drag taken over by another element (a list under a button) ends the press without a click.
             if (pointer.PressTarget != target)
             {
                 if (pointer.PressTarget.IsAlive())
                 {
-                    Send<IPointerUpHandler>(pointer.PressTarget!, static (h, p) => h.OnPointerUp(p), pointer);
+                    Send<IReleaseListener>(pointer.PressTarget!, static (h, p) => h.OnReleased(p), pointer);
                 }
 
                 pointer.EligibleForClick = false;
@@ -140,7 +140,7 @@ public sealed partial class EventSystem
 
         if (pointer.IsDragging && pointer.Delta != Vector2.Zero)
         {
-            Send<IDragHandler>(target!, static (h, p) => h.OnDrag(p), pointer);
+            Send<IDragMoveListener>(target!, static (h, p) => h.OnDragMoved(p), pointer);
         }
     }
 
@@ -148,18 +148,18 @@ public sealed partial class EventSystem
     {
         if (pointer.PressTarget.IsAlive())
         {
-            Send<IPointerUpHandler>(pointer.PressTarget!, static (h, p) => h.OnPointerUp(p), pointer);
+            Send<IReleaseListener>(pointer.PressTarget!, static (h, p) => h.OnReleased(p), pointer);
         }
 
-        SceneObject? clickNow = over is null ? null : Find<IPointerClickHandler>(over);
+        SceneObject? clickNow = over is null ? null : Find<IClickListener>(over);
         if (pointer.EligibleForClick && clickNow is not null && clickNow == pointer.ClickTarget)
         {
-            Send<IPointerClickHandler>(clickNow, static (h, p) => h.OnPointerClick(p), pointer);
+            Send<IClickListener>(clickNow, static (h, p) => h.OnClicked(p), pointer);
         }
 
         if (pointer.IsDragging && pointer.DragTarget.IsAlive())
         {
-            Send<IEndDragHandler>(pointer.DragTarget!, static (h, p) => h.OnEndDrag(p), pointer);
+            Send<IDragEndListener>(pointer.DragTarget!, static (h, p) => h.OnDragEnded(p), pointer);
         }
 
         pointer.IsPressed = false;
@@ -171,10 +171,10 @@ public sealed partial class EventSystem
     {
         pointer.ScrollDelta = delta;
         SceneObject? over = pointer.Hit?.Owner;
-        SceneObject? target = over is null ? null : Find<IScrollHandler>(over);
+        SceneObject? target = over is null ? null : Find<IWheelListener>(over);
         if (target is not null)
         {
-            Send<IScrollHandler>(target, static (h, p) => h.OnScroll(p), pointer);
+            Send<IWheelListener>(target, static (h, p) => h.OnWheelTurned(p), pointer);
         }
     }
 
@@ -195,13 +195,13 @@ public sealed partial class EventSystem
         Transform? common = CommonAncestor(previous?.Transform, over?.Transform);
         for (Transform? t = previous?.Transform; t is not null && t != common; t = t.Parent)
         {
-            Send<IPointerExitHandler>(t.Owner, static (h, p) => h.OnPointerExit(p), pointer);
+            Send<IHoverEndListener>(t.Owner, static (h, p) => h.OnHoverEnded(p), pointer);
         }
 
         pointer.HoverTarget = over;
         for (Transform? t = over?.Transform; t is not null && t != common; t = t.Parent)
         {
-            Send<IPointerEnterHandler>(t.Owner, static (h, p) => h.OnPointerEnter(p), pointer);
+            Send<IHoverStartListener>(t.Owner, static (h, p) => h.OnHoverStarted(p), pointer);
         }
     }
 
@@ -275,17 +275,17 @@ public sealed partial class EventSystem
         return null;
     }
 
-    /// <summary>Calls the handler on every enabled component of the object that implements T.</summary>
+    /// <summary>Calls the listener on every enabled component of the object that implements T.</summary>
     private static void Send<T>(SceneObject target, Action<T, PointerEvent> call, PointerEvent pointer) where T : class
     {
         IReadOnlyList<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is T handler && components[i].IsActiveAndEnabled)
+            if (components[i] is T listener && components[i].IsActiveAndEnabled)
             {
                 try
                 {
-                    call(handler, pointer);
+                    call(listener, pointer);
                 }
                 catch (Exception exception)
                 {

@@ -54,12 +54,12 @@ public sealed partial class EventSystem : Component
         Selected = target;
         if (previous.IsAlive())
         {
-            Send<IDeselectHandler>(previous!, static (h, _) => h.OnDeselect(), null!);
+            Send<IDeselectListener>(previous!, static (h, _) => h.OnDeselected(), null!);
         }
 
         if (target.IsAlive())
         {
-            Send<ISelectHandler>(target!, static (h, _) => h.OnSelect(), null!);
+            Send<ISelectListener>(target!, static (h, _) => h.OnSelected(), null!);
         }
     }
 

@@ -4,7 +4,7 @@ using Velmorrin.Engine.Objects;
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>
-/// One pointer (the mouse or a finger) as the event system tracks it; handlers receive it with
+/// One pointer (the mouse or a finger) as the event system tracks it; listeners receive it with
 /// every event. Positions are screen pixels, origin at the bottom left. Reused between frames.
 /// </summary>
 public sealed class PointerEvent

@@ -37,7 +37,7 @@ public abstract class Graphic : InterfaceComponent
         }
     }
 
-    /// <summary>Whether pointers stop here (and reach this element's handlers).</summary>
+    /// <summary>Whether pointers stop here (and reach this element's listeners).</summary>
     public bool HitTarget
     {
         get => hitTarget;

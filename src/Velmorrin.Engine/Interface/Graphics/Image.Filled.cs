@@ -8,7 +8,7 @@ public sealed partial class Image
 {
     private void BuildFilled(InterfaceMesh builder, Rect rect, Rect uv, Color32 color)
     {
-        if (fillAmount <= 0f)
+        if (fillFraction <= 0f)
         {
             return;
         }
@@ -18,8 +18,8 @@ public sealed partial class Image
             case FillMethod.Horizontal:
             {
                 bool fromRight = fillOrigin is FillOrigin.Right or FillOrigin.Top;
-                float w = rect.Width * fillAmount;
-                float u = uv.Width * fillAmount;
+                float w = rect.Width * fillFraction;
+                float u = uv.Width * fillFraction;
                 if (fromRight)
                 {
                     builder.AddQuad(new Vector2(rect.XMax - w, rect.Y), rect.Max, new Vector2(uv.XMax - u, uv.Y), uv.Max, color);
@@ -35,8 +35,8 @@ public sealed partial class Image
             case FillMethod.Vertical:
             {
                 bool fromTop = fillOrigin is FillOrigin.Right or FillOrigin.Top;
-                float h = rect.Height * fillAmount;
-                float v = uv.Height * fillAmount;
+                float h = rect.Height * fillFraction;
+                float v = uv.Height * fillFraction;
                 if (fromTop)
                 {
                     builder.AddQuad(new Vector2(rect.X, rect.YMax - h), rect.Max, new Vector2(uv.X, uv.YMax - v), uv.Max, color);
@@ -58,7 +58,7 @@ public sealed partial class Image
     /// <summary>A fan from the centre to the rectangle's edge over the swept angle, corners included.</summary>
     private void BuildRadial(InterfaceMesh builder, Rect rect, Rect uv, Color32 color)
     {
-        if (fillAmount >= 1f)
+        if (fillFraction >= 1f)
         {
             builder.AddQuad(rect.Min, rect.Max, uv.Min, uv.Max, color);
             return;
@@ -72,7 +72,7 @@ public sealed partial class Image
             _ => -MathF.PI * 0.5f,
         };
         float direction = fillClockwise ? -1f : 1f;
-        float sweep = fillAmount * MathF.Tau;
+        float sweep = fillFraction * MathF.Tau;
         Vector2 centre = rect.Center;
         Vector2 half = rect.Size * 0.5f;
         int first = builder.VertexCount;

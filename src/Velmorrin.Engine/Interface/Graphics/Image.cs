@@ -15,7 +15,7 @@ public sealed partial class Image : Graphic, ILayoutSource
     private ImageType type;
     private FillMethod fillMethod = FillMethod.Horizontal;
     private FillOrigin fillOrigin = FillOrigin.Left;
-    private float fillAmount = 1f;
+    private float fillFraction = 1f;
     private bool fillClockwise = true;
     private bool preserveAspect;
     private float pixelsPerUnitMultiplier = 1f;
@@ -29,7 +29,7 @@ public sealed partial class Image : Graphic, ILayoutSource
     public FillOrigin FillOrigin { get => fillOrigin; set => Change(ref fillOrigin, value); }
 
     /// <summary>0..1 of the fill shown.</summary>
-    public float FillAmount { get => fillAmount; set => Change(ref fillAmount, Math.Clamp(value, 0f, 1f)); }
+    public float FillFraction { get => fillFraction; set => Change(ref fillFraction, Math.Clamp(value, 0f, 1f)); }
 
     public bool FillClockwise { get => fillClockwise; set => Change(ref fillClockwise, value); }
 

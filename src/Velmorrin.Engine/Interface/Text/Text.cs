@@ -168,7 +168,7 @@ public sealed partial class Text : Graphic, ILayoutSource
 
         // Only texts whose size feeds a layout need one; a changing counter elsewhere just redraws.
         RectBox rect = Rect;
-        if (rect.fitter is not null || rect.Parent?.layoutGroup is not null)
+        if (rect.contentFit is not null || rect.Parent?.childLayout is not null)
         {
             MarkLayoutDirty();
         }

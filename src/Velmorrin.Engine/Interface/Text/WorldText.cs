@@ -87,12 +87,12 @@ public sealed class WorldText : Component
     /// <summary>The box the text is laid out in, in metres, centred on the object.</summary>
     public Vector2 BoxSize
     {
-        get => (box?.SizeDelta ?? Vector2.Zero) / UnitsPerMetre;
+        get => (box?.SizeOffset ?? Vector2.Zero) / UnitsPerMetre;
         set
         {
             if (box is not null)
             {
-                box.SizeDelta = value * UnitsPerMetre;
+                box.SizeOffset = value * UnitsPerMetre;
             }
         }
     }
@@ -106,7 +106,7 @@ public sealed class WorldText : Component
         canvasObject.Transform.LocalScale = new Vector3(1f / UnitsPerMetre, 1f / UnitsPerMetre, 1f);
         world.box = canvasObject.Add<RectBox>();
         world.box.Pivot = new Vector2(0.5f, 0.5f);
-        world.box.SizeDelta = boxSize * UnitsPerMetre;
+        world.box.SizeOffset = boxSize * UnitsPerMetre;
         canvasObject.Add<Canvas>().Mode = CanvasMode.WorldSpace;
         SceneObject textObject = Make("Text", canvasObject.Transform);
         RectBox textRect = textObject.Add<RectBox>();

@@ -71,7 +71,7 @@ public sealed partial class BaseCampUI
         foundingCostText = InterfaceKit.Text(panel.Rect, "Founding cost", string.Empty, centred, at: new Anchors(0.12f, 0.25f, 0.88f, 0.43f), size: 21, color: GothicUITheme.Paper);
 
         foundingButton = CreateIconButton(FoundingButtonName, panel.Rect, NavigationIconType.Construction, new Vector2(0.16f, 0.07f), new Vector2(0.84f, 0.22f));
-        foundingButton.OnClick.AddListener(() => SceneController?.TryEstablishInitialHeadquarters());
+        foundingButton.OnClick.Subscribe(() => SceneController?.TryEstablishInitialHeadquarters());
         RectBox surface = foundingButton.Transform.FindChild("Surface")!.Owner.Get<RectBox>()!;
         surface.Transform.FindChild("Icon")?.Owner.SetActive(false);
         InterfaceKit.Text(surface, "Founding button label", "ПОСТРОИТЬ ШТАБ", centred with { Bold = true }, at: new Anchors(0.06f, 0.08f, 0.94f, 0.92f), size: 24, color: GothicUITheme.Paper);

@@ -93,13 +93,13 @@ public sealed partial class BaseCampUI
         Image bar = InterfaceKit.Image(parent, "Base navigation", GothicUITheme.Panel, new Anchors(0.045f, 0.035f, 0.955f, 0.145f));
         GothicUITheme.ApplyPanel(bar, new Color(1f, 1f, 1f, 0.92f));
         CreateIconButton("Construction", bar.Rect, NavigationIconType.Construction, new Vector2(0.025f, 0.12f), new Vector2(0.235f, 0.88f))
-            .OnClick.AddListener(() => SceneController?.OpenConstructionSelection());
+            .OnClick.Subscribe(() => SceneController?.OpenConstructionSelection());
         CreateIconButton("Shop", bar.Rect, NavigationIconType.Shop, new Vector2(0.275f, 0.12f), new Vector2(0.485f, 0.88f))
-            .OnClick.AddListener(() => SceneController?.OpenShop());
+            .OnClick.Subscribe(() => SceneController?.OpenShop());
         CreateIconButton("Main Menu", bar.Rect, NavigationIconType.MainMenu, new Vector2(0.525f, 0.12f), new Vector2(0.735f, 0.88f))
-            .OnClick.AddListener(() => SceneController?.ReturnToMainMenu());
+            .OnClick.Subscribe(() => SceneController?.ReturnToMainMenu());
         CreateIconButton("Expedition", bar.Rect, NavigationIconType.Expedition, new Vector2(0.775f, 0.12f), new Vector2(0.975f, 0.88f))
-            .OnClick.AddListener(() => SceneController?.OpenExpeditions());
+            .OnClick.Subscribe(() => SceneController?.OpenExpeditions());
     }
 
     /// <summary>A square-ish icon button; only "Expedition" takes the primary (teal) face.</summary>

@@ -57,9 +57,9 @@ public sealed partial class BaseConstructionPanel
         sectionTitle = InterfaceKit.Text(panelRect, "Section title", "СТРОИТЕЛЬСТВО БАЗЫ", Looks.Display, at: Anchors.Between(new Vector2(0.12f, 0.84f), TitleEnd(false)),
             size: 29, color: GothicUITheme.Paper, oneLine: true);
         choiceBackButton = CreateTextButton(BackButtonName, panelRect, "← ВЫБОР", 20, new Vector2(0.59f, 0.855f), new Vector2(0.8f, 0.95f), out _);
-        choiceBackButton.OnClick.AddListener(BackToList);
+        choiceBackButton.OnClick.Subscribe(BackToList);
         CreateTextButton(CloseButtonName, panelRect, "×", 40, new Vector2(0.82f, 0.84f), new Vector2(0.95f, 0.96f), out _)
-            .OnClick.AddListener(() => owner.OrNull()?.CloseSelection());
+            .OnClick.Subscribe(() => owner.OrNull()?.CloseSelection());
 
         BuildDetailArea(panelRect);
         RectBox list = InterfaceKit.Rect(panelRect, "Building choices", new Anchors(0.045f, 0.035f, 0.955f, 0.82f));
@@ -81,9 +81,9 @@ public sealed partial class BaseConstructionPanel
         steelCost = CreateCostProgressRow("Steel cost", detail, ResourceIconType.Steel, Steel, 0.25f, 0.34f);
         diamondCost = CreateCostProgressRow("Diamond cost", detail, ResourceIconType.Diamonds, Diamonds, 0.145f, 0.235f);
         actionButton = CreateTextButton(ActionButtonName, detail, string.Empty, 25, new Vector2(0.02f, 0f), new Vector2(0.98f, 0.105f), out actionLabel);
-        actionButton.OnClick.AddListener(PerformPrimaryAction);
+        actionButton.OnClick.Subscribe(PerformPrimaryAction);
         facilityButton = CreateTextButton(FacilityButtonName, detail, "ОТКРЫТЬ", 23, new Vector2(0.02f, 0f), new Vector2(0.46f, 0.105f), out _);
-        facilityButton.OnClick.AddListener(OpenFacility);
+        facilityButton.OnClick.Subscribe(OpenFacility);
         facilityButton.Owner.SetActive(false);
     }
 
@@ -99,7 +99,7 @@ public sealed partial class BaseConstructionPanel
             Button button = CreateTextButton("Build " + building, parent, PlayerProgression.GetBuildingTitle(building), 23,
                 new Vector2(x0, y0), new Vector2(x1, y1), out Text label);
             Text status = AddBuildingChoiceIcon(button, label, building);
-            button.OnClick.AddListener(() => ChooseBuilding(building));
+            button.OnClick.Subscribe(() => ChooseBuilding(building));
             choices.Add(new ChoiceButton(building, button, label, status));
         }
     }

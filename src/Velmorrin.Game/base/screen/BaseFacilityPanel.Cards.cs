@@ -44,7 +44,7 @@ public sealed partial class BaseFacilityPanel
         {
             int index = i;
             CardView card = BuildCard(index);
-            card.Action.OnClick.AddListener(merge ? () => HandleMergeAction(index) : () => HandleCardAction(index));
+            card.Action.OnClick.Subscribe(merge ? () => HandleMergeAction(index) : () => HandleCardAction(index));
             cards.Add(card);
         }
 

@@ -64,9 +64,9 @@ internal sealed class BaseScreenLooks
 
         RectBox content = InterfaceKit.Rect(viewport.Rect, contentName, new Anchors(0f, 1f, 1f, 1f));
         content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.Owner.Add<VerticalLayoutGroup>();
+        content.AnchorOffset = Vector2.Zero;
+        content.SizeOffset = Vector2.Zero;
+        var layout = content.Owner.Add<ColumnLayout>();
         layout.Padding = Padding.All(12f);
         layout.Spacing = spacing;
         layout.ChildAlignment = Alignment.UpperCenter;
@@ -74,7 +74,7 @@ internal sealed class BaseScreenLooks
         layout.ChildControlHeight = true;
         layout.ChildForceExpandWidth = true;
         layout.ChildForceExpandHeight = false;
-        content.Owner.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        content.Owner.Add<FitToContent>().VerticalFit = FitMode.PreferredSize;
 
         ScrollView scroll = area.Owner.Add<ScrollView>();
         scroll.Viewport = viewport.Rect;

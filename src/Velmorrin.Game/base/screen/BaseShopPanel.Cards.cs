@@ -80,7 +80,7 @@ public sealed partial class BaseShopPanel
         purchase.Interactable = false;
         Image diamond = InterfaceKit.Icon(purchase.Rect, "Diamond price", ResourceIconLibrary.Get(ResourceIconType.Diamonds), new Anchors(0.1f, 0.2f, 0.32f, 0.8f));
         var view = new ProductCard(product, card.Owner, icon, title, description, availability, purchase, label, diamond);
-        purchase.OnClick.AddListener(() => view.Action?.Invoke());
+        purchase.OnClick.Subscribe(() => view.Action?.Invoke());
         return view;
     }
 

@@ -64,7 +64,7 @@ public sealed partial class MonsterGalleryActor
             return;
         }
 
-        List<AnimationClip> found = Resources.LoadAll<AnimationClip>(path);
+        List<AnimationClip> found = GameResources.FindAll<AnimationClip>(path);
         found.RemoveAll(c => !IsUsable(c));
         foreach (AnimationClip clip in found)
         {

@@ -73,7 +73,7 @@ public sealed partial class MonsterGalleryActor
     /// <summary>Human motion plays in the template's one state, its clip swapped in; false without a usable template.</summary>
     private bool TryPlayHumanoid(AnimationClip clip)
     {
-        AnimationController? template = Resources.Load<AnimationController>(HumanoidControllerResource);
+        AnimationController? template = GameResources.Find<AnimationController>(HumanoidControllerResource);
         if (template is null || template.Clips.Count == 0 || animator is null)
         {
             return false;

@@ -37,7 +37,7 @@ public sealed partial class MonsterGalleryActor : Component
     public bool Configure(MonsterGalleryEntry entry)
     {
         Entry = entry;
-        SceneObject? template = Resources.Load<SceneObject>(entry.ModelResourcePath);
+        SceneObject? template = GameResources.Find<SceneObject>(entry.ModelResourcePath);
         if (template is null)
         {
             Log.Error("Monster gallery model is missing at Resources/" + entry.ModelResourcePath + ".");
@@ -75,7 +75,7 @@ public sealed partial class MonsterGalleryActor : Component
         humanoidController = null;
     }
 
-    private static Texture2D? LoadTexture(string path) => string.IsNullOrEmpty(path) ? null : Resources.Load<Texture2D>(path);
+    private static Texture2D? LoadTexture(string path) => string.IsNullOrEmpty(path) ? null : GameResources.Find<Texture2D>(path);
 
     /// <summary>Scales the model so its largest side is the display size and stands it centred on the actor.</summary>
     private void Normalize(SceneObject model)

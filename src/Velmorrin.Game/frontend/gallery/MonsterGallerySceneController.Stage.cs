@@ -114,7 +114,7 @@ public sealed partial class MonsterGallerySceneController
 
     private Material LitMaterial(string name, Color color, float metallic, float smoothness)
     {
-        var material = new Material(Shader.Find(Shader.LitName) ?? Shader.Lit, name) { Color = color };
+        var material = new Material(Shader.ByName(Shader.LitName) ?? Shader.Lit, name) { Color = color };
         material.SetFloat("_Metallic", metallic);
         material.SetFloat("_Smoothness", smoothness);
         stageMaterials.Add(material);
@@ -123,7 +123,7 @@ public sealed partial class MonsterGallerySceneController
 
     private Material UnlitMaterial(string name, Color color)
     {
-        var material = new Material(Shader.Find(Shader.UnlitName) ?? Shader.UnlitColor, name) { Color = color };
+        var material = new Material(Shader.ByName(Shader.UnlitName) ?? Shader.UnlitColor, name) { Color = color };
         stageMaterials.Add(material);
         return material;
     }
@@ -134,7 +134,7 @@ public sealed partial class MonsterGallerySceneController
         shape.Name = name;
         shape.Transform.Position = position;
         shape.Transform.LocalScale = scale;
-        shape.Get<MeshRenderer>()!.SharedMaterial = material;
+        shape.Get<MeshDrawer>()!.SharedMaterial = material;
     }
 
     private static void CreateLight(string name, Color color, float intensity, float range, Vector3 position, Vector3 target, float spotAngle)

@@ -39,7 +39,7 @@ public sealed partial class MonsterGalleryUI : Component
     public void Configure(MonsterGallerySceneController owner)
     {
         gallery = owner;
-        font = Resources.Load<Font>(FontResourcePath) ?? Font.Default;
+        font = GameResources.Find<Font>(FontResourcePath) ?? Font.Default;
         roundedSprite = null;
         Ui.EnsureEventSystem();
         BuildInterface();

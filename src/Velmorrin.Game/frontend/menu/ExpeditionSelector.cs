@@ -66,7 +66,7 @@ public sealed class ExpeditionSelector
             int number = level;
             Button card = LevelCardList.CreateLevelButton(endlessContent, TarvenholtLevelCatalog.GetDefinition(level), unlocked: level == 1, string.Empty, looks);
             AddListLayout(card);
-            card.OnClick.AddListener(() => menu.SelectLevelAndPlay(number));
+            card.OnClick.Subscribe(() => menu.SelectLevelAndPlay(number));
             page.LevelCards.SetLevelButton(level, card);
         }
 
@@ -110,9 +110,9 @@ public sealed class ExpeditionSelector
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        content.SizeDelta = Vector2.Zero;
-        VerticalLayoutGroup layout = content.Owner.Add<VerticalLayoutGroup>();
+        content.AnchorOffset = Vector2.Zero;
+        content.SizeOffset = Vector2.Zero;
+        ColumnLayout layout = content.Owner.Add<ColumnLayout>();
         layout.Padding = new Padding(0f, 8f, 4f, 8f);
         layout.Spacing = 16f;
         layout.ChildAlignment = Alignment.UpperCenter;
@@ -120,7 +120,7 @@ public sealed class ExpeditionSelector
         layout.ChildControlHeight = true;
         layout.ChildForceExpandWidth = true;
         layout.ChildForceExpandHeight = false;
-        content.Owner.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        content.Owner.Add<FitToContent>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
         return scroll;
     }

@@ -38,14 +38,14 @@ public sealed class HomePage
         GothicUITheme.ApplyPanel(InterfaceKit.Image(actions, "Actions panel", Color.White, Anchors.Full), PanelTint);
         InterfaceKit.Button(actions, "Play", looks.Button, new Anchors(0.055f, 0.56f, 0.945f, 0.9f), label: "ИГРАТЬ", labelSize: 42, primary: true, onClick: menu.HandlePlayPressed);
         InterfaceKit.Button(actions, "Settings", looks.Button, new Anchors(0.055f, 0.12f, 0.945f, 0.46f), label: "НАСТРОЙКИ", labelSize: 29, onClick: menu.OpenSettings);
-        RestPosition = Content.AnchoredPosition;
+        RestPosition = Content.AnchorOffset;
     }
 
     public void BindAuthored(Transform root)
     {
         Content = MenuLookup.FindAuthoredComponent<RectBox>(root, "Home");
         Group = Content?.Owner.Get<CanvasGroup>();
-        RestPosition = Content?.AnchoredPosition ?? default;
+        RestPosition = Content?.AnchorOffset ?? default;
     }
 
     public void BindAuthoredEvents()
@@ -53,11 +53,11 @@ public sealed class HomePage
         if (MenuLookup.FindButton(Content, "Play") is { } play)
         {
             // An authored play button may carry the scene's own listeners; only the menu's rule counts.
-            play.OnClick.RemoveAllListeners();
-            play.OnClick.AddListener(menu.HandlePlayPressed);
+            play.OnClick.UnsubscribeAll();
+            play.OnClick.Subscribe(menu.HandlePlayPressed);
         }
 
-        MenuLookup.FindButton(Content, "Settings")?.OnClick.AddListener(menu.OpenSettings);
+        MenuLookup.FindButton(Content, "Settings")?.OnClick.Subscribe(menu.OpenSettings);
     }
 
     /// <summary>Lays out play, settings, support and exit from top to bottom, adding the last two when missing.</summary>
@@ -118,7 +118,7 @@ public sealed class HomePage
         Group.BlocksInput = live;
         if (Content.IsAlive())
         {
-            Content!.AnchoredPosition = RestPosition + new Vector2(-90f * pageBlend, 38f * (1f - introEase));
+            Content!.AnchorOffset = RestPosition + new Vector2(-90f * pageBlend, 38f * (1f - introEase));
         }
     }
 }

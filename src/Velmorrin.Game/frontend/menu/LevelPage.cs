@@ -42,13 +42,13 @@ public sealed class LevelPage : MenuPage
         Group = CreatePage(safeArea, "Levels");
         Card = InterfaceKit.Rect(Group.Rect, "Level card", new Anchors(0.075f, 0.12f, 0.925f, 0.84f));
         BuildExpeditionSelector();
-        RestPosition = Card.AnchoredPosition;
+        RestPosition = Card.AnchorOffset;
         Group.Owner.SetActive(false);
     }
 
     public void BindAuthored(Transform root) => BindAuthored(root, "Levels", "Level card");
 
-    public void BindAuthoredEvents() => MenuLookup.FindButton(Card, "Back")?.OnClick.AddListener(ReturnFromLevelSelect);
+    public void BindAuthoredEvents() => MenuLookup.FindButton(Card, "Back")?.OnClick.Subscribe(ReturnFromLevelSelect);
 
     /// <summary>Builds the selector once, when there is a level card for it.</summary>
     public void BuildExpeditionSelector()
@@ -110,7 +110,7 @@ public sealed class LevelPage : MenuPage
             int number = level;
             Button? card = MenuLookup.FindButton(Card, LevelCardList.LevelCardName(level));
             LevelCards.SetLevelButton(level, card);
-            card?.OnClick.AddListener(() => Menu.SelectLevelAndPlay(number));
+            card?.OnClick.Subscribe(() => Menu.SelectLevelAndPlay(number));
         }
     }
 

@@ -95,7 +95,7 @@ public sealed partial class MenuFrame
         InterfaceRoot = canvas.Owner;
         RectBox root = canvas.Rect;
 
-        BackgroundImage = InterfaceKit.RawImage(root, "Menu background", Anchors.Full, Resources.Load<Texture2D>(BackgroundResourcePath));
+        BackgroundImage = InterfaceKit.RawImage(root, "Menu background", Anchors.Full, GameResources.Find<Texture2D>(BackgroundResourcePath));
         if (BackgroundImage.Texture is null)
         {
             // An empty picture would draw white under the light texts.

@@ -29,7 +29,7 @@ public abstract class MenuPage
     {
         Group = MenuLookup.FindAuthoredComponent<CanvasGroup>(root, groupName);
         Card = MenuLookup.FindAuthoredComponent<RectBox>(root, cardName);
-        RestPosition = Card?.AnchoredPosition ?? default;
+        RestPosition = Card?.AnchorOffset ?? default;
     }
 
     public void Close() => IsOpen = false;
@@ -62,7 +62,7 @@ public abstract class MenuPage
         Group.BlocksInput = live;
         if (Card.IsAlive())
         {
-            Card!.AnchoredPosition = RestPosition + new Vector2(100f * (1f - pageBlend), 0f);
+            Card!.AnchorOffset = RestPosition + new Vector2(100f * (1f - pageBlend), 0f);
         }
 
         if (!IsOpen && pageBlend <= 0.001f && Group.Owner.IsActiveSelf)

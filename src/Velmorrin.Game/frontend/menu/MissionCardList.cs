@@ -52,7 +52,7 @@ public sealed class MissionCardList
 
             // The id is captured, not the number: a later publication may renumber the campaign.
             string missionId = mission?.missionId ?? string.Empty;
-            card.OnClick.AddListener(() => menu.SelectMissionAndPlay(MissionCampaignCatalog.GetDefinitionById(missionId)));
+            card.OnClick.Subscribe(() => menu.SelectMissionAndPlay(MissionCampaignCatalog.GetDefinitionById(missionId)));
             missionButtons.Add(card);
         }
 

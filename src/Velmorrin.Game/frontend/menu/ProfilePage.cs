@@ -87,12 +87,12 @@ public sealed partial class ProfilePage : MenuPage
         }
 
         profileEventsBound = true;
-        MenuLookup.FindButton(homeContent, "Profile")?.OnClick.AddListener(OpenProfile);
-        MenuLookup.FindButton(Card, "Profile back")?.OnClick.AddListener(Menu.CloseSubpage);
+        MenuLookup.FindButton(homeContent, "Profile")?.OnClick.Subscribe(OpenProfile);
+        MenuLookup.FindButton(Card, "Profile back")?.OnClick.Subscribe(Menu.CloseSubpage);
         profileAuthButton ??= MenuLookup.FindButton(Card, "Profile authenticate");
-        profileAuthButton?.OnClick.AddListener(AuthenticateProfile);
+        profileAuthButton?.OnClick.Subscribe(AuthenticateProfile);
         profileSignOutButton ??= MenuLookup.FindButton(Card, "Profile sign out");
-        profileSignOutButton?.OnClick.AddListener(SignOutProfile);
+        profileSignOutButton?.OnClick.Subscribe(SignOutProfile);
     }
 
     /// <summary>Shows the page as the account stands now, from a clean attempt.</summary>
@@ -174,7 +174,7 @@ public sealed partial class ProfilePage : MenuPage
         profileAuthButton = InterfaceKit.Button(card, "Profile authenticate", looks.Button, new Anchors(0.37f, 0.07f, 0.92f, 0.17f), label: ProfileSignInLabel, labelSize: 24, primary: true);
 
         EnsureProfileAccountControls();
-        RestPosition = card.AnchoredPosition;
+        RestPosition = card.AnchorOffset;
         Group.Owner.SetActive(false);
     }
 

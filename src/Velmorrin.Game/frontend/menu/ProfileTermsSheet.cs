@@ -149,7 +149,7 @@ public sealed class ProfileTermsSheet
         document.Rect.Stretch(new Vector2(0.055f, 1f), new Vector2(0.945f, 1f));
         document.Rect.Pivot = new Vector2(0.5f, 1f);
         document.BestFit = false;
-        document.Owner.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        document.Owner.Add<FitToContent>().VerticalFit = FitMode.PreferredSize;
 
         ScrollView scroll = frame.Owner.Add<ScrollView>();
         scroll.Viewport = viewport.Rect;

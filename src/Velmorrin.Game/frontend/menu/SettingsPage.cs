@@ -62,7 +62,7 @@ public sealed class SettingsPage : MenuPage
         view.State.Color = enabled ? Accent : Muted;
         (enabled ? new Anchors(0.08f, 0f, 0.58f, 1f) : new Anchors(0.42f, 0f, 0.92f, 1f)).ApplyTo(view.State.Rect);
         view.Track.Color = enabled ? Accent : TrackOff;
-        view.Knob.AnchoredPosition = new Vector2(enabled ? 26f : -26f, 0f);
+        view.Knob.AnchorOffset = new Vector2(enabled ? 26f : -26f, 0f);
     }
 
     /// <summary>The switch parts of a settings row: its "State" text, "Toggle track" image and "Toggle knob" rectangle.</summary>
@@ -84,9 +84,9 @@ public sealed class SettingsPage : MenuPage
 
     public void BindAuthoredEvents()
     {
-        MenuLookup.FindButton(Card, "Sound")?.OnClick.AddListener(ToggleSound);
-        MenuLookup.FindButton(Card, "Vibration")?.OnClick.AddListener(ToggleVibration);
-        MenuLookup.FindButton(Card, "Done")?.OnClick.AddListener(Menu.CloseSubpage);
+        MenuLookup.FindButton(Card, "Sound")?.OnClick.Subscribe(ToggleSound);
+        MenuLookup.FindButton(Card, "Vibration")?.OnClick.Subscribe(ToggleVibration);
+        MenuLookup.FindButton(Card, "Done")?.OnClick.Subscribe(Menu.CloseSubpage);
     }
 
     public void Build(RectBox safeArea, MenuLooks looks)
@@ -101,7 +101,7 @@ public sealed class SettingsPage : MenuPage
         CreateSettingRow(card, "Sound", "ЗВУК", looks, new Anchors(0.07f, 0.49f, 0.93f, 0.66f), ToggleSound, out soundToggle);
         CreateSettingRow(card, "Vibration", "ВИБРАЦИЯ", looks, new Anchors(0.07f, 0.31f, 0.93f, 0.48f), ToggleVibration, out vibrationToggle);
         InterfaceKit.Button(card, "Done", looks.Button, new Anchors(0.07f, 0.09f, 0.93f, 0.24f), label: "ГОТОВО", labelSize: 30, primary: true, onClick: Menu.CloseSubpage);
-        RestPosition = card.AnchoredPosition;
+        RestPosition = card.AnchorOffset;
         Group.Owner.SetActive(false);
     }
 
@@ -120,14 +120,14 @@ public sealed class SettingsPage : MenuPage
         track.Rect.AnchorMin = new Vector2(0.82f, 0.5f);
         track.Rect.AnchorMax = new Vector2(0.82f, 0.5f);
         track.Rect.Pivot = Centre;
-        track.Rect.SizeDelta = new Vector2(112f, 58f);
-        track.Rect.AnchoredPosition = Vector2.Zero;
+        track.Rect.SizeOffset = new Vector2(112f, 58f);
+        track.Rect.AnchorOffset = Vector2.Zero;
         Image knob = InterfaceKit.Image(track.Rect, "Toggle knob", Paper);
         knob.Rect.AnchorMin = Centre;
         knob.Rect.AnchorMax = Centre;
-        knob.Rect.SizeDelta = new Vector2(44f, 44f);
+        knob.Rect.SizeOffset = new Vector2(44f, 44f);
         Text state = InterfaceKit.Text(track.Rect, "State", string.Empty, looks.Display, at: new Anchors(0.42f, 0f, 0.92f, 1f), size: 15, color: Muted, align: Alignment.MiddleCenter);
         view = new SettingToggleView(state, track, knob.Rect);
-        button.OnClick.AddListener(toggle);
+        button.OnClick.Subscribe(toggle);
     }
 }

@@ -93,11 +93,11 @@ public sealed class SupportPage : MenuPage
         }
 
         supportEventsBound = true;
-        MenuLookup.FindButton(homeContent, "Support")?.OnClick.AddListener(OpenSupport);
-        MenuLookup.FindButton(homeContent, "Exit")?.OnClick.AddListener(() => Menu.MenuScene?.QuitGame());
-        MenuLookup.FindButton(Card, "Support back")?.OnClick.AddListener(Menu.CloseSubpage);
+        MenuLookup.FindButton(homeContent, "Support")?.OnClick.Subscribe(OpenSupport);
+        MenuLookup.FindButton(homeContent, "Exit")?.OnClick.Subscribe(() => Menu.MenuScene?.QuitGame());
+        MenuLookup.FindButton(Card, "Support back")?.OnClick.Subscribe(Menu.CloseSubpage);
         supportSendButton ??= MenuLookup.FindButton(Card, "Support send");
-        supportSendButton?.OnClick.AddListener(SubmitSupportRequest);
+        supportSendButton?.OnClick.Subscribe(SubmitSupportRequest);
     }
 
     /// <summary>Checks the two fields, remembers the address and sends; the answer comes to <see cref="HandleSupportResponse"/>.</summary>
@@ -181,7 +181,7 @@ public sealed class SupportPage : MenuPage
         InterfaceKit.Button(card, "Support back", looks.Button, new Anchors(0.07f, 0.07f, 0.36f, 0.17f), label: "НАЗАД", labelSize: 24);
         supportSendButton = InterfaceKit.Button(card, "Support send", looks.Button, new Anchors(0.39f, 0.07f, 0.93f, 0.17f), label: "ОТПРАВИТЬ", labelSize: 27, primary: true);
 
-        RestPosition = card.AnchoredPosition;
+        RestPosition = card.AnchorOffset;
         Group.Owner.SetActive(false);
     }
 

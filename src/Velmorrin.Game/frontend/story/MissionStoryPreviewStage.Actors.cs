@@ -48,7 +48,7 @@ public sealed partial class MissionStoryPreviewStage
 
     private void CreateActor(string resourcePath, string clipPath, Vector3 localPosition, float targetHeight, float phase, float yRotation)
     {
-        SceneObject? template = Resources.Load<SceneObject>(resourcePath);
+        SceneObject? template = GameResources.Find<SceneObject>(resourcePath);
         if (template is null)
         {
             Log.Warning("Mission story actor is missing: " + resourcePath + ".");
@@ -60,7 +60,7 @@ public sealed partial class MissionStoryPreviewStage
         model.Transform.LocalPosition = localPosition;
         model.Transform.LocalRotation = Rotation.Euler(0f, yRotation, 0f);
         OruModelMaterials.ConvertHierarchy(model);
-        ClipOverrideController? pose = ApplyStaticPose(model, Resources.Load<AnimationClip>(clipPath), phase);
+        ClipOverrideController? pose = ApplyStaticPose(model, GameResources.Find<AnimationClip>(clipPath), phase);
         FitActorToHeight(model, targetHeight);
         actors.Add(new StaticActor(model, pose));
     }
@@ -91,7 +91,7 @@ public sealed partial class MissionStoryPreviewStage
             }
         }
 
-        AnimationController? template = Resources.Load<AnimationController>(HumanoidControllerPath);
+        AnimationController? template = GameResources.Find<AnimationController>(HumanoidControllerPath);
         if (clip.IsHumanMotion && animator.HasHumanSkeleton && template is { Clips.Count: > 0 })
         {
             var pose = new ClipOverrideController(template) { Name = "Mission story pose" };

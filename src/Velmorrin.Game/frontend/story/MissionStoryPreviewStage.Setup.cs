@@ -91,13 +91,13 @@ public sealed partial class MissionStoryPreviewStage
         shape.Transform.LocalPosition = localPosition;
         shape.Transform.LocalRotation = Rotation.Euler(0f, yRotation, 0f);
         shape.Transform.LocalScale = scale;
-        shape.Get<MeshRenderer>()!.SharedMaterial = material;
+        shape.Get<MeshDrawer>()!.SharedMaterial = material;
         return shape;
     }
 
     private static Material StageMaterial(string name, Color color, float smoothness)
     {
-        var material = new Material(Shader.Find(Shader.LitName) ?? Shader.Lit, name) { Color = color };
+        var material = new Material(Shader.ByName(Shader.LitName) ?? Shader.Lit, name) { Color = color };
         material.SetFloat("_Smoothness", smoothness);
         return material;
     }

@@ -58,7 +58,7 @@ public sealed partial class RuntimeGameAudio
         bool isSniper = Contains(id, "sniper");
         bool isRevolver = Contains(id, "revolver");
         bool isAutomatic = Contains(id, "rifle") || Contains(id, "smg") || Contains(id, "bullpup");
-        AudioClip? clip = isShotgun && audio.shotgun is not null ? audio.shotgun : audio.gunshot;
+        SoundClip? clip = isShotgun && audio.shotgun is not null ? audio.shotgun : audio.gunshot;
         if (clip is null)
         {
             return;

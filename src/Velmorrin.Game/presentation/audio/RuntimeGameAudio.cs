@@ -24,26 +24,26 @@ public sealed partial class RuntimeGameAudio : Component
     public const float WaveArrivalVolume = 0.205f;
     public const float WaveArrivalDuration = 2f;
 
-    private readonly AudioSource?[] worldSources = new AudioSource?[WorldSourceCount];
-    private AudioSource? interfaceSource;
-    private AudioSource? combatSource;
+    private readonly SoundEmitter?[] worldSources = new SoundEmitter?[WorldSourceCount];
+    private SoundEmitter? interfaceSource;
+    private SoundEmitter? combatSource;
     private int nextWorldSource;
 
-    private AudioClip? uiClick;
-    private AudioClip? uiConfirm;
-    private AudioClip? uiError;
-    private AudioClip? gunshot;
-    private AudioClip? shotgun;
-    private AudioClip? monsterHit;
-    private AudioClip? monsterAttackImpact;
-    private AudioClip? bossArrival;
-    private AudioClip? bossDeath;
-    private AudioClip? constructionWork;
-    private AudioClip? constructionComplete;
-    private AudioClip? gateHit;
-    private AudioClip? goldPickup;
-    private AudioClip? woodPickup;
-    private AudioClip? weaponPickup;
+    private SoundClip? uiClick;
+    private SoundClip? uiConfirm;
+    private SoundClip? uiError;
+    private SoundClip? gunshot;
+    private SoundClip? shotgun;
+    private SoundClip? monsterHit;
+    private SoundClip? monsterAttackImpact;
+    private SoundClip? bossArrival;
+    private SoundClip? bossDeath;
+    private SoundClip? constructionWork;
+    private SoundClip? constructionComplete;
+    private SoundClip? gateHit;
+    private SoundClip? goldPickup;
+    private SoundClip? woodPickup;
+    private SoundClip? weaponPickup;
 
     private float nextWeaponTime;
     private float nextHitTime;
@@ -70,7 +70,7 @@ public sealed partial class RuntimeGameAudio : Component
 
     protected override void OnDestroyed() => PersistentService.Release(this);
 
-    private static AudioClip? LoadClip(string name) => Resources.Load<AudioClip>(AudioRoot + name);
+    private static SoundClip? LoadClip(string name) => GameResources.Find<SoundClip>(AudioRoot + name);
 
     private void LoadClips()
     {
@@ -101,10 +101,10 @@ public sealed partial class RuntimeGameAudio : Component
         }
     }
 
-    private AudioSource CreateSource(string name, float spatialBlend, float minDistance, float maxDistance, int priority)
+    private SoundEmitter CreateSource(string name, float spatialBlend, float minDistance, float maxDistance, int priority)
     {
         SceneObject child = SceneObject.Create(name, Transform);
-        AudioSource source = child.Add<AudioSource>();
+        SoundEmitter source = child.Add<SoundEmitter>();
         source.PlayOnEnable = false;
         source.Loop = false;
         source.RollOff = AudioRollOff.Logarithmic;
@@ -117,7 +117,7 @@ public sealed partial class RuntimeGameAudio : Component
 
     private static bool SoundOn => MenuPreferences.SoundEnabled;
 
-    private void PlayFlat(AudioSource? source, AudioClip? clip, float volume, float minPitch, float maxPitch)
+    private void PlayFlat(SoundEmitter? source, SoundClip? clip, float volume, float minPitch, float maxPitch)
     {
         if (clip is null || source is null || !SoundOn)
         {
@@ -128,14 +128,14 @@ public sealed partial class RuntimeGameAudio : Component
         source.PlayOneShot(clip, volume);
     }
 
-    private void PlayWorld(AudioClip? clip, Vector3 position, float volume, float minPitch, float maxPitch)
+    private void PlayWorld(SoundClip? clip, Vector3 position, float volume, float minPitch, float maxPitch)
     {
         if (clip is null || !SoundOn)
         {
             return;
         }
 
-        AudioSource? source = worldSources[nextWorldSource];
+        SoundEmitter? source = worldSources[nextWorldSource];
         nextWorldSource = (nextWorldSource + 1) % WorldSourceCount;
         if (source is null)
         {

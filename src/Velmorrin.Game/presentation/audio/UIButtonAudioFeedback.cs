@@ -22,12 +22,12 @@ public sealed class UIButtonAudioFeedback : Component
     protected override void OnCreated()
     {
         button = Get<Button>();
-        button?.OnClick.AddListener(Click);
+        button?.OnClick.Subscribe(Click);
     }
 
     protected override void OnDestroyed()
     {
-        button?.OnClick.RemoveListener(Click);
+        button?.OnClick.Unsubscribe(Click);
         button = null;
     }
 }

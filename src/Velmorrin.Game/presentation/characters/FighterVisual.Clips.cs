@@ -97,7 +97,7 @@ public sealed partial class FighterVisual
 
     private static IEnumerable<AnimationClip> LoadClips(string path)
     {
-        foreach (AnimationClip? clip in Resources.LoadAll<AnimationClip>(path))
+        foreach (AnimationClip? clip in GameResources.FindAll<AnimationClip>(path))
         {
             if (clip is not null && !clip.Name.StartsWith("__preview__", StringComparison.Ordinal))
             {

@@ -17,7 +17,7 @@ public sealed partial class FighterVisual
 
     private void ConfigureSoldier(UnitModelVariant variant, SceneObject template)
     {
-        MeshRenderer? own = Get<MeshRenderer>();
+        MeshDrawer? own = Get<MeshDrawer>();
         if (own is not null)
         {
             own.Enabled = false;
@@ -65,7 +65,7 @@ public sealed partial class FighterVisual
         !path.StartsWith("TarvenholtArt/Realistic/", StringComparison.Ordinal) && !path.StartsWith("MonsterGallery/", StringComparison.Ordinal);
 
     /// <summary>The shared character atlas, loaded on first need; the game's resources keep it from then on.</summary>
-    internal static Texture2D? LoadCharacterAtlas() => Resources.Load<Texture2D>(CharacterAtlasPath);
+    internal static Texture2D? LoadCharacterAtlas() => GameResources.Find<Texture2D>(CharacterAtlasPath);
 
     private static void HideEmbeddedEquipment(Transform model)
     {
@@ -82,7 +82,7 @@ public sealed partial class FighterVisual
 
     private bool ConfigureHumanoidAnimator(UnitModelVariant variant)
     {
-        AnimationController? controller = Resources.Load<AnimationController>(variant.LocomotionResourcePath + "_Controller");
+        AnimationController? controller = GameResources.Find<AnimationController>(variant.LocomotionResourcePath + "_Controller");
         Animator? animator = importedModel!.Owner.Get<Animator>() ?? importedModel.Owner.GetBelow<Animator>(includeInactive: true);
         if (controller is null || animator is null || animator.Skeleton is not { IsValid: true })
         {

@@ -91,7 +91,7 @@ public sealed partial class FighterVisual
     private static void ApplyWeaponLook(SceneObject weapon)
     {
         var empty = new PropertyOverrides();
-        foreach (MeshRenderer renderer in weapon.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in weapon.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             renderer.SetPropertyOverrides(empty);
         }
@@ -108,7 +108,7 @@ public sealed partial class FighterVisual
     {
         string path = weapon?.ModelResourcePath ?? string.Empty;
         float heldScale = weapon?.HeldModelScale ?? 0.62f;
-        SceneObject? template = path.Length == 0 ? null : Resources.Load<SceneObject>(path);
+        SceneObject? template = path.Length == 0 ? null : GameResources.Find<SceneObject>(path);
         if (template is null)
         {
             Log.Error("Weapon 3D model is missing at Resources/" + path + ".");

@@ -105,7 +105,7 @@ public sealed partial class FighterVisual : Component, Run.IFighterGun
 
         UnitModelVariant? variant = forcedVariant ?? visualAssets?.GetPlayerUnitVariant(appearanceSeed);
         string path = variant?.ResourcePath ?? string.Empty;
-        SceneObject? template = variant is null || path.Length == 0 ? null : Resources.Load<SceneObject>(path);
+        SceneObject? template = variant is null || path.Length == 0 ? null : GameResources.Find<SceneObject>(path);
         if (template is null)
         {
             Log.Error("Player 3D model is missing from the visual catalog at Resources/" + path + ".");

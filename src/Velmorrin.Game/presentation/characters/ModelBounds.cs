@@ -7,15 +7,15 @@ namespace Velmorrin.Game.Presentation;
 /// <summary>The world box around a model's enabled renderers (inactive objects included), measured when asked.</summary>
 internal static class ModelBounds
 {
-    public static bool TryGet(SceneObject root, out Bounds bounds) => TryGet(root.GetAllBelow<MeshRenderer>(includeInactive: true), out bounds);
+    public static bool TryGet(SceneObject root, out Bounds bounds) => TryGet(root.GetAllBelow<MeshDrawer>(includeInactive: true), out bounds);
 
-    public static bool TryGet(IReadOnlyList<MeshRenderer> renderers, out Bounds bounds)
+    public static bool TryGet(IReadOnlyList<MeshDrawer> renderers, out Bounds bounds)
     {
         bounds = default;
         bool any = false;
         for (int i = 0; i < renderers.Count; i++)
         {
-            MeshRenderer renderer = renderers[i];
+            MeshDrawer renderer = renderers[i];
             if (!renderer.Enabled || !renderer.IsAlive())
             {
                 continue;

@@ -59,7 +59,7 @@ public sealed partial class MonsterAnimationDriver
             return cached;
         }
 
-        List<AnimationClip> clips = Resources.LoadAll<AnimationClip>(folder);
+        List<AnimationClip> clips = GameResources.FindAll<AnimationClip>(folder);
         clips.RemoveAll(c => c is null || c.Name.StartsWith("__preview__", StringComparison.OrdinalIgnoreCase));
         AnimationClip? found = Pass(clips, names, StringComparison.Ordinal, substring: false)
             ?? Pass(clips, names, StringComparison.OrdinalIgnoreCase, substring: false)

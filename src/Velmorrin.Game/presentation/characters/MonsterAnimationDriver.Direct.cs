@@ -51,7 +51,7 @@ public sealed partial class MonsterAnimationDriver
         float largest = 0f;
         for (int i = 0; i < directSampleRenderers.Count; i++)
         {
-            MeshRenderer renderer = directSampleRenderers[i];
+            MeshDrawer renderer = directSampleRenderers[i];
             if (renderer.IsAlive())
             {
                 largest = MathF.Max(largest, renderer.WorldBounds.Extents.Length());

@@ -36,7 +36,7 @@ public sealed partial class MonsterAnimationDriver
         animator.AlwaysAnimate = true;
         animator.UpdateMode = AnimationUpdateMode.Normal;
 
-        humanoidTemplate = Resources.Load<AnimationController>(HumanoidControllerResource);
+        humanoidTemplate = GameResources.Find<AnimationController>(HumanoidControllerResource);
         if (humanoidTemplate is null || humanoidTemplate.Clips.Count == 0)
         {
             humanoidMode = false;

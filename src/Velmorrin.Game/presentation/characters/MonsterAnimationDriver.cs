@@ -30,7 +30,7 @@ public sealed partial class MonsterAnimationDriver : IDisposable
     private readonly bool isForestBrute;
     private readonly bool isBoss;
     private readonly List<DirectSampleTransformState> directSampleTransformStates = new();
-    private readonly List<MeshRenderer> directSampleRenderers = new();
+    private readonly List<MeshDrawer> directSampleRenderers = new();
     private Animator? animator;
     private ClipOverrideController? humanoidController;
     private AnimationController? humanoidTemplate;

@@ -15,7 +15,7 @@ public sealed partial class MonsterVisual
 
     private void SetUpModel(UnitModelVariant variant, SceneObject template, float phase)
     {
-        MeshRenderer? own = Get<MeshRenderer>();
+        MeshDrawer? own = Get<MeshDrawer>();
         if (own is not null)
         {
             own.Enabled = false;
@@ -68,7 +68,7 @@ public sealed partial class MonsterVisual
         animationDriver = new MonsterAnimationDriver(model, variant, phase);
     }
 
-    private static Texture2D? LoadOptional(string? path) => string.IsNullOrEmpty(path) ? null : Resources.Load<Texture2D>(path);
+    private static Texture2D? LoadOptional(string? path) => string.IsNullOrEmpty(path) ? null : GameResources.Find<Texture2D>(path);
 
     /// <summary>
     /// Sizes the model to its target height, stands it on the monster's ground and fits the hit

@@ -29,7 +29,7 @@ public sealed partial class MonsterVisual : Component, IMonsterVisual
 
     public static readonly Color DamageFlashColor = new(1f, 0.04f, 0.025f, 1f);
 
-    private readonly List<MeshRenderer> bodyRenderers = new();
+    private readonly List<MeshDrawer> bodyRenderers = new();
     private Transform? importedModel;
     private WorldHealthBar? healthBar;
     private MonsterAnimationDriver? animationDriver;
@@ -83,7 +83,7 @@ public sealed partial class MonsterVisual : Component, IMonsterVisual
         UnitModelVariant? variant = variantOverride ?? visualAssets?.GetEnemyUnitVariant(appearanceSeed);
         variantDisplayName = variant?.DisplayName ?? string.Empty;
         string path = variant?.ResourcePath ?? string.Empty;
-        SceneObject? template = variant is null || path.Length == 0 ? null : Resources.Load<SceneObject>(path);
+        SceneObject? template = variant is null || path.Length == 0 ? null : GameResources.Find<SceneObject>(path);
         if (template is not null)
         {
             SetUpModel(variant!, template, ((appearanceSeed >> 8) & 255) / 255f);

@@ -24,8 +24,8 @@ public sealed class WorldHealthBar : Component
 
     private readonly PropertyOverrides fillBlock = new();
     private Transform? fill;
-    private MeshRenderer? backgroundRenderer;
-    private MeshRenderer? fillRenderer;
+    private MeshDrawer? backgroundRenderer;
+    private MeshDrawer? fillRenderer;
     private Text? valueText;
     private Text? valueShadow;
     private float fillWidth = 1.18f;
@@ -34,9 +34,9 @@ public sealed class WorldHealthBar : Component
 
     public Transform? Fill => fill;
 
-    public MeshRenderer? BackgroundRenderer => backgroundRenderer;
+    public MeshDrawer? BackgroundRenderer => backgroundRenderer;
 
-    public MeshRenderer? FillRenderer => fillRenderer;
+    public MeshDrawer? FillRenderer => fillRenderer;
 
     public Text? ValueText => valueText;
 
@@ -98,7 +98,7 @@ public sealed class WorldHealthBar : Component
     }
 
     /// <summary>Links the template's parts (the stand-in builder and tests author bars this way).</summary>
-    internal void Link(Transform? fillTransform, MeshRenderer? background, MeshRenderer? fillMesh, float width = 1.18f, Text? text = null, Text? shadow = null)
+    internal void Link(Transform? fillTransform, MeshDrawer? background, MeshDrawer? fillMesh, float width = 1.18f, Text? text = null, Text? shadow = null)
     {
         fill = fillTransform;
         backgroundRenderer = background;

@@ -8,7 +8,7 @@ namespace Velmorrin.Game.Presentation;
 /// <summary>What the sprite libraries share: a texture load and a sprite over the whole texture, pivot in the centre.</summary>
 internal static class IconSprites
 {
-    public static Texture2D? LoadTexture(string path) => Resources.Load<Texture2D>(path);
+    public static Texture2D? LoadTexture(string path) => GameResources.Find<Texture2D>(path);
 
     /// <summary>
     /// The sprite covers the whole texture with no extrusion. Sprites live as long as their game: the

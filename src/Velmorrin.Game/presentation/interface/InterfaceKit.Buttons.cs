@@ -46,7 +46,7 @@ public static partial class InterfaceKit
 
         if (onClick is not null)
         {
-            button.OnClick.AddListener(onClick);
+            button.OnClick.Subscribe(onClick);
         }
 
         return button;

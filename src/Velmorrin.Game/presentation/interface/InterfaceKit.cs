@@ -125,7 +125,7 @@ public static partial class InterfaceKit
     /// <summary>A list entry's height in its layout: at least the minimum, asking for the preferred, never stretched.</summary>
     public static void FixedHeight(Component element, float minimum, float preferred)
     {
-        LayoutElement layout = element.Owner.GetOrAdd<LayoutElement>();
+        LayoutHint layout = element.Owner.GetOrAdd<LayoutHint>();
         layout.MinHeight = minimum;
         layout.PreferredHeight = preferred;
         layout.FlexibleHeight = 0f;

@@ -23,8 +23,8 @@ public static class OruModelMaterials
         "_Smoothness", "_Metallic", "_CoatMask", "_ClearCoatMask", "_CoatSmoothness", "_EnvironmentReflections", "_SpecularHighlights",
     };
 
-    private static readonly string[] DisabledKeywords = { "_EMISSION", "_METALLICSPECGLOSSMAP", "_SPECGLOSSMAP", "_CLEARCOAT", "_CLEARCOATMAP" };
-    private static readonly string[] EnabledKeywords = { "_SPECULARHIGHLIGHTS_OFF", "_ENVIRONMENTREFLECTIONS_OFF" };
+    private static readonly string[] SwitchesOff = { "_EMISSION", "_METALLICSPECGLOSSMAP", "_SPECGLOSSMAP", "_CLEARCOAT", "_CLEARCOATMAP" };
+    private static readonly string[] SwitchesOn = { "_SPECULARHIGHLIGHTS_OFF", "_ENVIRONMENTREFLECTIONS_OFF" };
 
     /// <summary>Converts every renderer below the root, inactive ones included; missing slots stay missing.</summary>
     public static void ConvertHierarchy(SceneObject? visualRoot, Texture2D? fallbackTexture = null, Texture2D? fallbackNormal = null)
@@ -41,7 +41,7 @@ public static class OruModelMaterials
         }
 
         Dictionary<Material, Material> cache = (fallbackTexture is not null ? FallbackTexturedMaterials : ConvertedMaterials).Value;
-        foreach (MeshRenderer renderer in visualRoot!.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in visualRoot!.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             Material?[] slots = renderer.SharedMaterials;
             for (int i = 0; i < slots.Length; i++)
@@ -56,7 +56,7 @@ public static class OruModelMaterials
     }
 
     /// <summary>The pipeline's lit shader, else the platform's standard lit one.</summary>
-    internal static Shader? DefaultLitShader() => Shader.Find(Shader.LitName) ?? Shader.Find("Standard");
+    internal static Shader? DefaultLitShader() => Shader.ByName(Shader.LitName) ?? Shader.ByName("Standard");
 
     /// <summary>The lit shader the game keeps in its services (a <see cref="ModelLitShader"/>), else the default.</summary>
     internal static Shader? LitShader() =>
@@ -95,7 +95,7 @@ public static class OruModelMaterials
         if (normal is not null && converted.HasProperty("_BumpMap"))
         {
             converted.SetTexture("_BumpMap", normal);
-            converted.EnableKeyword("_NORMALMAP");
+            converted.SwitchOn("_NORMALMAP");
         }
 
         ApplyMatteLook(converted);
@@ -114,14 +114,14 @@ public static class OruModelMaterials
         material.SetTexture("_SpecGlossMap", null);
         material.SetColor("_SpecColor", new Color(0f, 0f, 0f, 1f));
         material.SetColor("_EmissionColor", new Color(0f, 0f, 0f, 1f));
-        foreach (string keyword in DisabledKeywords)
+        foreach (string switchName in SwitchesOff)
         {
-            material.DisableKeyword(keyword);
+            material.SwitchOff(switchName);
         }
 
-        foreach (string keyword in EnabledKeywords)
+        foreach (string switchName in SwitchesOn)
         {
-            material.EnableKeyword(keyword);
+            material.SwitchOn(switchName);
         }
     }
 

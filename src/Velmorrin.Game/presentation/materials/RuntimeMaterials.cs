@@ -108,7 +108,7 @@ public sealed class RuntimeMaterials : IDisposable
     }
 
     /// <summary>The pipeline's unlit shader, else the platform's unlit colour one.</summary>
-    internal static Shader UnlitShader() => Shader.Find(Shader.UnlitName) ?? Shader.UnlitColor;
+    internal static Shader UnlitShader() => Shader.ByName(Shader.UnlitName) ?? Shader.UnlitColor;
 
     private static void SetColor(Material material, Color color)
     {
@@ -130,7 +130,7 @@ public sealed class RuntimeMaterials : IDisposable
         material.SetFloat("_Smoothness", Math.Clamp(smoothness, 0f, 1f));
         if (emissive)
         {
-            material.EnableKeyword("_EMISSION");
+            material.SwitchOn("_EMISSION");
             material.SetColor("_EmissionColor", color * 2f);
         }
 
@@ -139,7 +139,7 @@ public sealed class RuntimeMaterials : IDisposable
 
     private Material CreateHologram(string name, Color color)
     {
-        Material? packaged = GameRuntime.CurrentOrNull is null ? null : Resources.Load<Material>(HologramMaterialPath);
+        Material? packaged = GameRuntime.CurrentOrNull is null ? null : GameResources.Find<Material>(HologramMaterialPath);
         var material = packaged is not null ? new Material(packaged) { Name = name } : new Material(UnlitShader(), name);
         ownedMaterials.Add(material);
         material.SetTag("RenderType", "Transparent");

@@ -36,8 +36,8 @@ internal static class GateTemplate
         label.Text!.Bold = true;
         SceneObject icons = ShapeKit.Node("Icon root", root.Transform, new Vector3(0f, 2.6f, 0f));
         view.SetTemplateParts(
-            field.Get<MeshRenderer>(),
-            new[] { left.Get<MeshRenderer>()!, right.Get<MeshRenderer>()!, beam.Get<MeshRenderer>()! },
+            field.Get<MeshDrawer>(),
+            new[] { left.Get<MeshDrawer>()!, right.Get<MeshDrawer>()!, beam.Get<MeshDrawer>()! },
             label,
             icons.Transform);
         return root;

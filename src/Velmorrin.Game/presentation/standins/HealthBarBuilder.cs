@@ -26,7 +26,7 @@ internal static class HealthBarBuilder
             ShapeKit.Unlit("Health bar fill", new Color(0.25f, 1f, 0.3f, 1f)));
         (Text text, Text shadow) = BuildLabel(root.Transform);
         WorldHealthBar bar = root.Add<WorldHealthBar>();
-        bar.Link(fill.Transform, background.Get<MeshRenderer>(), fill.Get<MeshRenderer>(), text: text, shadow: shadow);
+        bar.Link(fill.Transform, background.Get<MeshDrawer>(), fill.Get<MeshDrawer>(), text: text, shadow: shadow);
         return bar;
     }
 
@@ -36,7 +36,7 @@ internal static class HealthBarBuilder
         label.Transform.LocalScale = new Vector3(TextScale);
         RectBox rect = label.Add<RectBox>();
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(1.4f, 0.26f) / TextScale;
+        rect.SizeOffset = new Vector2(1.4f, 0.26f) / TextScale;
         label.Add<Canvas>().Mode = CanvasMode.WorldSpace;
         Text shadow = Label("value shadow", label.Transform, new Vector2(4f, -4f), new Color(0f, 0f, 0f, 0.85f));
         Text text = Label("value text", label.Transform, Vector2.Zero, new Color(1f, 0.97f, 0.9f, 1f));

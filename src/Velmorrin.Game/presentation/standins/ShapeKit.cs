@@ -23,7 +23,7 @@ internal static class ShapeKit
         SceneObject shape = Node(name, parent, position, euler);
         shape.Transform.LocalScale = size / NativeSize(kind);
         shape.Add<MeshHolder>().Mesh = facets.IsDefault ? Primitives.Mesh(kind) : Primitives.Mesh(kind, facets.Segments, facets.Rings);
-        shape.Add<MeshRenderer>().SharedMaterial = material;
+        shape.Add<MeshDrawer>().SharedMaterial = material;
         return shape;
     }
 
@@ -47,7 +47,7 @@ internal static class ShapeKit
     /// </summary>
     public static void HideWhenSmall(SceneObject root, float wholeSize, float wholeShare, IReadOnlyCollection<string> names)
     {
-        foreach (MeshRenderer renderer in root.GetAllBelow<MeshRenderer>(includeInactive: true))
+        foreach (MeshDrawer renderer in root.GetAllBelow<MeshDrawer>(includeInactive: true))
         {
             if (names.Contains(renderer.Owner.Name))
             {
@@ -71,7 +71,7 @@ internal static class ShapeKit
     public static Material Glow(string name, Color color, float strength = 1.5f)
     {
         Material material = Matte(name, color);
-        material.EnableKeyword("_EMISSION");
+        material.SwitchOn("_EMISSION");
         material.SetColor("_EmissionColor", color * strength);
         return material;
     }

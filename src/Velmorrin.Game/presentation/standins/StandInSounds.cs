@@ -33,7 +33,7 @@ internal static class StandInSounds
     }
 
     private static void Add(ResourceRegistry registry, string name, float seconds, Func<float, float> wave) =>
-        registry.Register(RuntimeGameAudio.AudioRoot + name, () => AudioClip.Generate(name, seconds, wave, Rate));
+        registry.Register(RuntimeGameAudio.AudioRoot + name, () => SoundClip.Generate(name, seconds, wave, Rate));
 
     private static float Sine(float t, float hz) => MathF.Sin(Tau * hz * t);
 

@@ -20,11 +20,11 @@ internal static class StandInVisualCatalog
         EnemyHealthBarPrefab = HealthBarBuilder.Build(),
         OpenGateMarkerPrefab = TrackPieces.OpenGateMarker(),
         MultiplyRewardIconPrefab = TrackPieces.MultiplyIcon(),
-        FighterDeathClip = registry.Load<AnimationClip>(StandInArt.FighterDeathClipPath),
+        FighterDeathClip = registry.Find<AnimationClip>(StandInArt.FighterDeathClipPath),
         PlayerUnitVariants = FigureCatalog.Survivors.Take(6).Select(s => Fighter(s.Style.Name.Replace('_', ' '), s.Path)).ToList(),
         EnemyUnitVariants = FigureCatalog.CatalogZombies.Select(z => Monster(z.DisplayName, z.Path)).ToList(),
         RoadsidePropPrefabs = new[] { StandInArt.BarrelPath, StandInArt.BarrierPath, StandInArt.WheelsPath, StandInArt.PalletPath, StandInArt.CarPath }
-            .Select(registry.Load<SceneObject>)
+            .Select(registry.Find<SceneObject>)
             .OfType<SceneObject>()
             .ToList(),
         SegmentLength = 12f,

@@ -102,7 +102,7 @@ public sealed class RunControls
         InterfaceKit.Text(rect, "Label", label, look, at: new Anchors(0.13f, 0.04f, 0.87f, 0.26f), size: 18, color: BoosterLabelColor);
         state = InterfaceKit.Text(rect, "State", string.Empty, look, at: new Anchors(0.1f, 0.79f, 0.66f, 0.96f), size: 16, color: BoosterStateColor);
         inventory = InterfaceKit.Text(rect, "Inventory", string.Empty, look, at: new Anchors(0.67f, 0.76f, 0.97f, 0.98f), size: 18, color: BoosterInventoryColor);
-        button.OnClick.AddListener(() =>
+        button.OnClick.Subscribe(() =>
         {
             use();
             Refresh();
@@ -121,7 +121,7 @@ public sealed class RunControls
         pauseButton.TargetGraphic = face;
         pauseButton.Navigation = NavigationMode.None;
         UIButtonAudioFeedback.Attach(pauseButton);
-        pauseButton.OnClick.AddListener(hud.OpenPause);
+        pauseButton.OnClick.Subscribe(hud.OpenPause);
         var barColor = new Color(1f, 1f, 1f, 0.98f);
         foreach ((string name, float x) in new[] { ("Pause bar left", -17f), ("Pause bar right", 17f) })
         {

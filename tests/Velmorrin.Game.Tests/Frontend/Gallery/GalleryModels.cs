@@ -17,7 +17,7 @@ internal static class GalleryModels
         body.Transform.LocalPosition = new Vector3(0.4f, 1.5f, -0.2f);
         body.Transform.LocalScale = new Vector3(height * 0.5f, height, height * 0.25f);
         body.Add<MeshHolder>().Mesh = Primitives.Mesh(PrimitiveKind.Cube);
-        body.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Lit, "Body");
+        body.Add<MeshDrawer>().SharedMaterial = new Material(Shader.Lit, "Body");
         if (embedded.Length > 0)
         {
             root.Add<MonsterGalleryClipLibrary>().SetClips(embedded);

@@ -31,7 +31,7 @@ public abstract class CharacterTestKit : IDisposable
 
     protected ResourceRegistry Registry => Host.Runtime.Resources;
 
-    protected PrototypeVisualCatalog Catalog => Registry.Load<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
+    protected PrototypeVisualCatalog Catalog => Registry.Find<PrototypeVisualCatalog>(TarvenholtDefaults.VisualCatalogResourcePath)!;
 
     public virtual void Dispose() => Host.Dispose();
 
@@ -67,7 +67,7 @@ public abstract class CharacterTestKit : IDisposable
         body.Transform.LocalPosition = new Vector3(0f, bodySize.Y * 0.5f, 0f);
         body.Transform.LocalScale = bodySize;
         body.Add<MeshHolder>().Mesh = Primitives.Mesh(PrimitiveKind.Cube);
-        body.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Lit, name + " Body");
+        body.Add<MeshDrawer>().SharedMaterial = new Material(Shader.Lit, name + " Body");
         return root;
     }
 
@@ -78,7 +78,7 @@ public abstract class CharacterTestKit : IDisposable
         SceneObject box = SceneObject.CreateTemplate("Gun box", root.Transform);
         box.Transform.LocalScale = new Vector3(size.Z, size.X, size.Y);
         box.Add<MeshHolder>().Mesh = Primitives.Mesh(PrimitiveKind.Cube);
-        box.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Lit, name + " Paint");
+        box.Add<MeshDrawer>().SharedMaterial = new Material(Shader.Lit, name + " Paint");
         return root;
     }
 

@@ -37,9 +37,9 @@ public sealed class FighterWeaponTests : CharacterTestKit
 
     private static Bounds GunBounds(FighterVisual visual)
     {
-        var renderers = visual.WeaponGrip!.Owner.GetAllBelow<MeshRenderer>();
+        var renderers = visual.WeaponGrip!.Owner.GetAllBelow<MeshDrawer>();
         Bounds bounds = renderers[0].WorldBounds;
-        foreach (MeshRenderer renderer in renderers)
+        foreach (MeshDrawer renderer in renderers)
         {
             bounds = bounds.Encapsulate(renderer.WorldBounds);
         }
@@ -164,7 +164,7 @@ public sealed class FighterWeaponTests : CharacterTestKit
     public void APreviewGetsTheHeldLookWithNoOverridesLeft()
     {
         SceneObject preview = SceneObject.Clone(Gun("Preview", new Vector3(0.1f, 0.1f, 0.6f)));
-        MeshRenderer renderer = preview.GetBelow<MeshRenderer>()!;
+        MeshDrawer renderer = preview.GetBelow<MeshDrawer>()!;
         var block = new PropertyOverrides();
         block.SetColor("_BaseColor", Color.Red);
         renderer.SetPropertyOverrides(block);

@@ -101,7 +101,7 @@ public sealed class MonsterClipSearchTests : CharacterTestKit
 
         foreach (UnitModelVariant variant in variants)
         {
-            SceneObject model = SceneObject.Clone(Registry.Load<SceneObject>(variant.ResourcePath!)!);
+            SceneObject model = SceneObject.Clone(Registry.Find<SceneObject>(variant.ResourcePath!)!);
             foreach (float phase in new[] { 0.2f, 0.7f })
             {
                 var driver = new MonsterAnimationDriver(model, variant, phase);

@@ -29,7 +29,7 @@ public sealed class MonsterDriverTests : CharacterTestKit
         var model = new SceneObject("Model");
         var bone = new SceneObject("Bone", model.Transform);
         bone.Add<MeshHolder>().Mesh = Primitives.Mesh(PrimitiveKind.Cube);
-        bone.Add<MeshRenderer>();
+        bone.Add<MeshDrawer>();
         return model;
     }
 
@@ -226,7 +226,7 @@ public sealed class MonsterDriverTests : CharacterTestKit
     public void HumanClipsPlayThroughTheSharedTemplateAndTheDeathIsNotRewoundEveryTick()
     {
         StandInArt.Register(Registry);
-        SceneObject model = SceneObject.Clone(Registry.Load<SceneObject>(StandInArt.RunMonsterModelPaths[0])!);
+        SceneObject model = SceneObject.Clone(Registry.Find<SceneObject>(StandInArt.RunMonsterModelPaths[0])!);
         Registry.Register(Folder + "/Human/Clips", new[]
         {
             Clip("Idle", 2f, human: true), Clip("Walk", 1f, human: true), Clip("Attack", 0.5f, human: true), Clip("Death", 0.6f, human: true),

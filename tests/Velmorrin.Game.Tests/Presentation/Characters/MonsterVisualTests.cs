@@ -41,7 +41,7 @@ public sealed class MonsterVisualTests : CharacterTestKit
         return visual;
     }
 
-    private static Bounds BodyBounds(MonsterVisual visual) => visual.ImportedModel!.FindChild("Body")!.Owner.Get<MeshRenderer>()!.WorldBounds;
+    private static Bounds BodyBounds(MonsterVisual visual) => visual.ImportedModel!.FindChild("Body")!.Owner.Get<MeshDrawer>()!.WorldBounds;
 
     [Fact]
     public void AScaledModelIsGroundedAndItsHitSphereFitsItsNewSize()
@@ -213,7 +213,7 @@ public sealed class MonsterVisualTests : CharacterTestKit
     public void HitsFlashRedForAFifthOfASecondOnTheGameClockAndDeathForLonger()
     {
         MonsterVisual visual = Spawn();
-        MeshRenderer body = visual.ImportedModel!.FindChild("Body")!.Owner.Get<MeshRenderer>()!;
+        MeshDrawer body = visual.ImportedModel!.FindChild("Body")!.Owner.Get<MeshDrawer>()!;
 
         visual.PlayHit();
         Assert.Equal(MonsterVisual.DamageFlashColor, body.PropertyOverrides.GetColor("_BaseColor"));

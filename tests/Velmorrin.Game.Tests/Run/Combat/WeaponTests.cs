@@ -163,7 +163,7 @@ public sealed class WeaponTests
         run.Host.Step();
         Assert.False(first.IsFlying);
         Assert.True(first.Owner.IsActive);
-        Assert.False(first.Owner.GetBelow<MeshRenderer>()?.Enabled ?? false);
+        Assert.False(first.Owner.GetBelow<MeshDrawer>()?.Enabled ?? false);
 
         ForwardProjectile again = Fire(run, new Vector3(1f, 1f, 2f))!;
         Assert.Same(first, again);
@@ -245,7 +245,7 @@ public sealed class WeaponTests
         SceneObject body = SceneObject.CreateTemplate("Body", model.Transform);
         body.Transform.LocalScale = new Vector3(0.3f, 2f, 0.3f);
         body.Add<MeshHolder>().Mesh = Primitives.Mesh(PrimitiveKind.Cube);
-        body.Add<MeshRenderer>();
+        body.Add<MeshDrawer>();
         run.Host.Runtime.Resources.Register(BallisticVisualLibrary.ResourceRoot + "SM_Bullet_01", model);
 
         ForwardProjectile first = ForwardProjectile.Create(run.Game, Vector3.Zero, 1f, Weapon("pistol"), null, Vector3.UnitZ, 30f, handedScale, 20f, 1, 1f)!;
@@ -253,7 +253,7 @@ public sealed class WeaponTests
 
         foreach (ForwardProjectile shot in new[] { first, second })
         {
-            Bounds bounds = shot.Owner.GetBelow<MeshRenderer>()!.WorldBounds;
+            Bounds bounds = shot.Owner.GetBelow<MeshDrawer>()!.WorldBounds;
             Assert.Equal(expectedLength, bounds.Size.Z, 3);
             Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, shot.Transform.Rotation), Vector3.UnitZ) > 0.999f);
         }

@@ -96,7 +96,7 @@ internal sealed class SceneryBatch
 
         var obj = new SceneObject(name, parent);
         obj.Add<MeshHolder>().Mesh = Build(name + " mesh");
-        MeshRenderer renderer = obj.Add<MeshRenderer>();
+        MeshDrawer renderer = obj.Add<MeshDrawer>();
         renderer.SharedMaterial = material;
         renderer.CastShadows = false;
         return obj;

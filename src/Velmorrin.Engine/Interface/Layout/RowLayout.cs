@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>Children side by side, left to right.</summary>
-public sealed class HorizontalLayoutGroup : LinearLayoutGroup
+public sealed class RowLayout : LinearLayout
 {
     private protected override bool IsVertical => false;
 }

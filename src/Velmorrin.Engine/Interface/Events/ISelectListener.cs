@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>The event system selected this element (a press on it, or a request).</summary>
-public interface ISelectHandler
+public interface ISelectListener
 {
-    void OnSelect();
+    void OnSelected();
 }

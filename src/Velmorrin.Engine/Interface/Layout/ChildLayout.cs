@@ -6,7 +6,7 @@ namespace Velmorrin.Engine.Interface;
 /// Places its element's children (active ones that do not ignore layout). Positions along y are
 /// measured from the top edge, as rows read. Its own size request comes from the children.
 /// </summary>
-public abstract class LayoutGroup : InterfaceComponent
+public abstract class ChildLayout : InterfaceComponent
 {
     private readonly List<RectBox> children = new();
     private Padding padding;
@@ -31,13 +31,13 @@ public abstract class LayoutGroup : InterfaceComponent
 
     internal abstract void Arrange(InterfaceSystem system, RectBox self, int axis);
 
-    internal override void Register(RectBox box) => box.layoutGroup = this;
+    internal override void Register(RectBox box) => box.childLayout = this;
 
     internal override void Unregister(RectBox box)
     {
-        if (box.layoutGroup == this)
+        if (box.childLayout == this)
         {
-            box.layoutGroup = null;
+            box.childLayout = null;
         }
     }
 
@@ -59,7 +59,7 @@ public abstract class LayoutGroup : InterfaceComponent
                 continue;
             }
 
-            LayoutElement? element = child.layoutElement;
+            LayoutHint? element = child.layoutHint;
             if (element is not null && element.IsActiveAndEnabled && element.IgnoreLayout)
             {
                 continue;
@@ -85,5 +85,5 @@ public abstract class LayoutGroup : InterfaceComponent
 
     /// <summary>A child's own size on an axis when the group does not size it.</summary>
     private protected static float OwnSize(RectBox child, int axis) =>
-        child.AnchorMin.Get(axis) == child.AnchorMax.Get(axis) ? child.SizeDelta.Get(axis) : child.size.Get(axis);
+        child.AnchorMin.Get(axis) == child.AnchorMax.Get(axis) ? child.SizeOffset.Get(axis) : child.size.Get(axis);
 }

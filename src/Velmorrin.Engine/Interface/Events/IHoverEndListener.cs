@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>The pointer left this element and its children.</summary>
-public interface IPointerExitHandler
+public interface IHoverEndListener
 {
-    void OnPointerExit(PointerEvent pointer);
+    void OnHoverEnded(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>The wheel turned over this element.</summary>
-public interface IScrollHandler
+public interface IWheelListener
 {
-    void OnScroll(PointerEvent pointer);
+    void OnWheelTurned(PointerEvent pointer);
 }

@@ -5,9 +5,9 @@ namespace Velmorrin.Engine.Audio;
 /// clips are generated in code and registered as resources. <see cref="Version"/> changes with the
 /// samples so a backend knows to upload them again.
 /// </summary>
-public sealed class AudioClip
+public sealed class SoundClip
 {
-    public AudioClip(string name, float[] samples, int channels = 1, int frequency = 44100)
+    public SoundClip(string name, float[] samples, int channels = 1, int frequency = 44100)
     {
         if (channels is < 1 or > 2)
         {
@@ -43,7 +43,7 @@ public sealed class AudioClip
     public int Version { get; private set; }
 
     /// <summary>A clip of the given length made by a function of time in seconds (mono).</summary>
-    public static AudioClip Generate(string name, float seconds, Func<float, float> wave, int frequency = 44100)
+    public static SoundClip Generate(string name, float seconds, Func<float, float> wave, int frequency = 44100)
     {
         int frames = Math.Max(1, (int)MathF.Round(seconds * frequency));
         var samples = new float[frames];
@@ -52,7 +52,7 @@ public sealed class AudioClip
             samples[i] = Math.Clamp(wave((float)i / frequency), -1f, 1f);
         }
 
-        return new AudioClip(name, samples, 1, frequency);
+        return new SoundClip(name, samples, 1, frequency);
     }
 
     public void SetSamples(float[] samples)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>Children in equal cells, filled row by row (or column by column) from a start corner.</summary>
-public sealed class GridLayoutGroup : LayoutGroup
+public sealed class GridLayout : ChildLayout
 {
     private Vector2 cellSize = new(100f, 100f);
     private Vector2 spacing;

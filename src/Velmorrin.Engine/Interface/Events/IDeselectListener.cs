@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>The selection moved away from this element.</summary>
-public interface IDeselectHandler
+public interface IDeselectListener
 {
-    void OnDeselect();
+    void OnDeselected();
 }

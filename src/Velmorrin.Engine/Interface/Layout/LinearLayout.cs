@@ -6,7 +6,7 @@ namespace Velmorrin.Engine.Interface;
 /// left to the alignment when none is flexible). Across it each child takes the inner size,
 /// within its own minimum and, unless flexible, its preferred size.
 /// </summary>
-public abstract class LinearLayoutGroup : LayoutGroup
+public abstract class LinearLayout : ChildLayout
 {
     private float spacing;
     private bool controlWidth = true;

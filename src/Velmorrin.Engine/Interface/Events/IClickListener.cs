@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>A press began and ended over this element without a drag taking over.</summary>
-public interface IPointerClickHandler
+public interface IClickListener
 {
-    void OnPointerClick(PointerEvent pointer);
+    void OnClicked(PointerEvent pointer);
 }

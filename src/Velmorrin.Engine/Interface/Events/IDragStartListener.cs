@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>A press that began here moved past the drag threshold.</summary>
-public interface IBeginDragHandler
+public interface IDragStartListener
 {
-    void OnBeginDrag(PointerEvent pointer);
+    void OnDragStarted(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>Sizes its own element to its content's minimum or preferred size on the chosen axes (anchors stay).</summary>
-public sealed class ContentSizeFitter : InterfaceComponent
+public sealed class FitToContent : InterfaceComponent
 {
     private FitMode horizontal;
     private FitMode vertical;
@@ -18,13 +18,13 @@ public sealed class ContentSizeFitter : InterfaceComponent
         set { vertical = value; MarkLayoutDirty(); }
     }
 
-    internal override void Register(RectBox box) => box.fitter = this;
+    internal override void Register(RectBox box) => box.contentFit = this;
 
     internal override void Unregister(RectBox box)
     {
-        if (box.fitter == this)
+        if (box.contentFit == this)
         {
-            box.fitter = null;
+            box.contentFit = null;
         }
     }
 }

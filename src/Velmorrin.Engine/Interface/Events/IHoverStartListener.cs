@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>The pointer came over this element or a child of it.</summary>
-public interface IPointerEnterHandler
+public interface IHoverStartListener
 {
-    void OnPointerEnter(PointerEvent pointer);
+    void OnHoverStarted(PointerEvent pointer);
 }

@@ -5,13 +5,13 @@ namespace Velmorrin.Engine.Audio;
 /// <summary>
 /// Plays clips from its object: flat (spatial blend 0) or heard from a position (blend up to 1)
 /// with a distance roll-off between <see cref="MinDistance"/> and <see cref="MaxDistance"/>.
-/// Disabling or destroying the source silences everything it plays.
+/// Disabling or destroying the emitter silences everything it plays.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class SoundEmitter : Component
 {
-    public AudioClip? Clip { get; set; }
+    public SoundClip? Clip { get; set; }
 
-    /// <summary>0..1, multiplied into every voice of the source.</summary>
+    /// <summary>0..1, multiplied into every voice of the emitter.</summary>
     public float Volume { get; set; } = 1f;
 
     /// <summary>Playback speed; a voice keeps the pitch it started with.</summary>
@@ -32,10 +32,10 @@ public sealed class AudioSource : Component
 
     public AudioRollOff RollOff { get; set; } = AudioRollOff.Logarithmic;
 
-    /// <summary>Kept for callers that rank sources; the mixer does not drop voices.</summary>
+    /// <summary>Kept for callers that rank emitters; the mixer does not drop voices.</summary>
     public int Priority { get; set; } = 128;
 
-    /// <summary>The source's own clip (from <see cref="Play"/>) is playing; one-shots do not count.</summary>
+    /// <summary>The emitter's own clip (from <see cref="Play"/>) is playing; one-shots do not count.</summary>
     public bool IsPlaying => Owner is not null && Mixer.IsPlaying(this);
 
     private AudioMixer Mixer => AudioMixer.Of(Owner.Runtime);
@@ -52,7 +52,7 @@ public sealed class AudioSource : Component
     public void Stop() => Mixer.Stop(this, mainOnly: false);
 
     /// <summary>Plays a clip once on top of whatever plays; nothing for a missing clip.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
     {
         if (clip is not null && IsActiveAndEnabled)
         {

@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>The press that began here ended (wherever the pointer is).</summary>
-public interface IPointerUpHandler
+public interface IReleaseListener
 {
-    void OnPointerUp(PointerEvent pointer);
+    void OnReleased(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>A press began here and may turn into a drag.</summary>
-public interface IInitializePotentialDragHandler
+public interface IDragCandidateListener
 {
-    void OnInitializePotentialDrag(PointerEvent pointer);
+    void OnDragCandidate(PointerEvent pointer);
 }

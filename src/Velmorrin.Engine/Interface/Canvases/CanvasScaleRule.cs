@@ -7,7 +7,7 @@ namespace Velmorrin.Engine.Interface;
 /// height ratios are blended in log space: match 0 follows the width, 1 the height, 0.5 the
 /// geometric mean, so a screen twice as wide and half as high keeps scale 1 at match 0.5.
 /// </summary>
-public sealed class CanvasScaler : InterfaceComponent
+public sealed class CanvasScaleRule : InterfaceComponent
 {
     private ScaleMode mode = ScaleMode.ScaleWithScreenSize;
     private Vector2 referenceResolution = new(800f, 600f);

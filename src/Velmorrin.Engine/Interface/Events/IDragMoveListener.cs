@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>The dragging pointer moved.</summary>
-public interface IDragHandler
+public interface IDragMoveListener
 {
-    void OnDrag(PointerEvent pointer);
+    void OnDragMoved(PointerEvent pointer);
 }

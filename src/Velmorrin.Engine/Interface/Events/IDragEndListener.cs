@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>The dragging pointer was released.</summary>
-public interface IEndDragHandler
+public interface IDragEndListener
 {
-    void OnEndDrag(PointerEvent pointer);
+    void OnDragEnded(PointerEvent pointer);
 }

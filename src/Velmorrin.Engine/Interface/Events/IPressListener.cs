@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>A press began over this element.</summary>
-public interface IPointerDownHandler
+public interface IPressListener
 {
-    void OnPointerDown(PointerEvent pointer);
+    void OnPressed(PointerEvent pointer);
 }

@@ -9,7 +9,7 @@ namespace Velmorrin.Engine.Rendering;
 /// are shared, never copied: two renderers with one material change together; per-renderer
 /// differences go into <see cref="PropertyOverrides"/>.
 /// </summary>
-public sealed class MeshRenderer : Component, ILiveSlot
+public sealed class MeshDrawer : Component, ILiveSlot
 {
     private Material?[] materials = Array.Empty<Material?>();
     private Material? firstMaterial;

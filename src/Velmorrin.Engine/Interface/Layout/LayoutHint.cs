@@ -1,10 +1,10 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>
-/// Overrides what its element asks of a layout group. A negative value leaves that figure to
+/// Overrides what its element asks of a child layout. A negative value leaves that figure to
 /// the element's content (a text's measured size, a group's children).
 /// </summary>
-public sealed class LayoutElement : InterfaceComponent
+public sealed class LayoutHint : InterfaceComponent
 {
     private float minWidth = -1f;
     private float minHeight = -1f;
@@ -26,7 +26,7 @@ public sealed class LayoutElement : InterfaceComponent
 
     public float FlexibleHeight { get => flexibleHeight; set { flexibleHeight = value; MarkLayoutDirty(); } }
 
-    /// <summary>Layout groups leave this element alone (it keeps its own anchors).</summary>
+    /// <summary>Child layouts leave this element alone (it keeps its own anchors).</summary>
     public bool IgnoreLayout { get => ignoreLayout; set { ignoreLayout = value; MarkLayoutDirty(); } }
 
     internal LayoutInput Override(LayoutInput input, int axis)
@@ -37,13 +37,13 @@ public sealed class LayoutElement : InterfaceComponent
         return new LayoutInput(min >= 0f ? min : input.Min, preferred >= 0f ? preferred : input.Preferred, flexible >= 0f ? flexible : input.Flexible);
     }
 
-    internal override void Register(RectBox box) => box.layoutElement = this;
+    internal override void Register(RectBox box) => box.layoutHint = this;
 
     internal override void Unregister(RectBox box)
     {
-        if (box.layoutElement == this)
+        if (box.layoutHint == this)
         {
-            box.layoutElement = null;
+            box.layoutHint = null;
         }
     }
 }

@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Physics;
 
 /// <summary>Bit masks over object layers (0..31).</summary>
-public static class LayerMask
+public static class LayerSet
 {
     public const int Everything = ~0;
 

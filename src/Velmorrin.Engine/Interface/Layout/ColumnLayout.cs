@@ -1,7 +1,7 @@
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>Children stacked top to bottom.</summary>
-public sealed class VerticalLayoutGroup : LinearLayoutGroup
+public sealed class ColumnLayout : LinearLayout
 {
     private protected override bool IsVertical => true;
 }
