@@ -1,6 +1,6 @@
 namespace Velmorrin.Engine.Physics;
 
-/// <summary>Bit masks over object layers (0..31).</summary>
+/// <summary>Sets of object layers (0..31) as bits of an int, one bit per layer.</summary>
 public static class LayerSet
 {
     public const int Everything = ~0;

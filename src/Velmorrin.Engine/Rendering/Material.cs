@@ -110,6 +110,7 @@ public sealed class Material
 
     public bool IsTransparent => RenderQueue >= TransparentQueue;
 
+    /// <summary>The named shader switches that are on (e.g. "_EMISSION"), as the material was made.</summary>
     public IReadOnlyCollection<string> Switches => switches;
 
     public bool HasProperty(string name) => Shader.HasProperty(name);

@@ -3,8 +3,8 @@ using Velmorrin.Engine.Diagnostics;
 namespace Velmorrin.Engine.Interface;
 
 /// <summary>
-/// Listeners called in the order they were added. Listeners added or removed while it runs take
-/// effect from the next call; one that throws is logged and the rest still run.
+/// Listeners called in the order they subscribed. Subscribing or unsubscribing while it runs takes
+/// effect from the next call; a listener that throws is logged and the rest still run.
 /// </summary>
 public sealed class ClickEvent
 {

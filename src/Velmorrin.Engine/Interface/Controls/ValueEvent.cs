@@ -2,7 +2,7 @@ using Velmorrin.Engine.Diagnostics;
 
 namespace Velmorrin.Engine.Interface;
 
-/// <summary>Listeners of a changed value, called in the order they were added (see <see cref="ClickEvent"/>).</summary>
+/// <summary>Listeners of a changed value, called in the order they subscribed (see <see cref="ClickEvent"/>).</summary>
 public sealed class ValueEvent<T>
 {
     private Action<T>[] listeners = Array.Empty<Action<T>>();

@@ -5,9 +5,10 @@ namespace Velmorrin.Engine.Interface;
 
 /// <summary>
 /// The layout pass. Widths first, then heights (a wrapped text's height needs its width): for each
-/// axis, every element's extent comes from its parent's, a fit-to-content rule may then resize it, and a
-/// child layout places its children before they lay out their own. A last walk places everything
-/// on the screen and lists the graphics in drawing order with their groups' alpha and masks' clip.
+/// axis, every element's extent comes from its parent's, a fit-to-content rule may then resize
+/// it, and a child layout places its children before they lay out their own. A last walk places
+/// everything on the screen and lists the graphics in drawing order with their groups' alpha and
+/// masks' clip.
 /// </summary>
 public sealed partial class InterfaceSystem
 {

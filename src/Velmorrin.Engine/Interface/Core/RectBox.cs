@@ -8,7 +8,8 @@ namespace Velmorrin.Engine.Interface;
 /// The rectangle of an interface element, placed inside its parent's rectangle. Anchors (0..1 of
 /// the parent) pick a reference point or area, the pivot is the point of this rectangle that sits
 /// there, the anchor offset moves the pivot away from it, and the size offset is the size
-/// beyond what the anchors span. Offsets are the same values seen as insets of the two corners.
+/// beyond what the anchors span. The lower-left and upper-right offsets are the same values seen
+/// as insets of the two corners.
 /// Interface space has y upwards; the object's local scale scales the rectangle about its pivot.
 /// Rotation is not supported: every interface rectangle stays axis-aligned.
 /// </summary>
