@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmorrin.Engine.Input;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Objects;
 
 namespace Velmorrin.Testing;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Rendering;
 
 namespace Velmorrin.Testing;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Velmorrin.Desktop.Hosting;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Input;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Objects;
 
 namespace Velmorrin.Desktop.Input;

@@ -3,7 +3,9 @@ using Raylib_cs;
 using Velmorrin.Desktop.Hosting;
 using Velmorrin.Desktop.Rendering;
 using Velmorrin.Engine.Hosting;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Rendering;
 using EngineRect = Velmorrin.Engine.Mathematics.Rect;
 
 namespace Velmorrin.Desktop.Interface;

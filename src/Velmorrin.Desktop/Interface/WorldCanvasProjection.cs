@@ -2,7 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Velmorrin.Desktop.Rendering;
 using Velmorrin.Engine.Hosting;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Graphics;
 using EngineCamera = Velmorrin.Engine.Rendering.Camera;
 
 namespace Velmorrin.Desktop.Interface;

@@ -4,7 +4,8 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Materials;
 using Velmorrin.Game.Presentation.StandIns;
 using static Velmorrin.Desktop.Showcase.ShowcaseBuilder;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Characters;
+using Velmorrin.Game.Presentation.Materials;
 
 namespace Velmorrin.Desktop.Showcase;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Objects;
 
 namespace Velmorrin.Desktop.Showcase;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Velmorrin.Desktop.Hosting;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Simulation;
 
 namespace Velmorrin.Desktop.Tools;
 

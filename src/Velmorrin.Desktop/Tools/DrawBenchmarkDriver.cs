@@ -2,6 +2,7 @@ using Velmorrin.Desktop.Hosting;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Simulation;
 
 namespace Velmorrin.Desktop.Tools;
 

@@ -2,7 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Velmorrin.Engine.Hosting;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Events;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Layout;
 using Velmorrin.Engine.Mathematics;
 
 namespace Velmorrin.Desktop.Tools;

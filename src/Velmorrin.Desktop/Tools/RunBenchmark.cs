@@ -3,6 +3,7 @@ using System.Globalization;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Simulation;
 
 namespace Velmorrin.Desktop.Tools;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Endless;
+using Velmorrin.Game.Run.Simulation;
 
 namespace Velmorrin.Desktop.Tools;
 

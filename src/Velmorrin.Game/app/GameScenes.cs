@@ -13,7 +13,7 @@ public static class GameScenes
     {
         Run.RunSceneContent.Register(catalog);
         Base.BaseSceneContent.Register(catalog);
-        Frontend.MonsterGalleryScene.Register(catalog);
+        Frontend.Gallery.MonsterGalleryScene.Register(catalog);
         Frontend.StartupSceneContent.Register(catalog);
         foreach (string name in OvixSceneCatalog.All)
         {

@@ -1,7 +1,8 @@
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Game.Frontend;
 using Velmorrin.Game.Online;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Presentation.StandIns;
 using Velmorrin.Game.Progression;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Input;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Events;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Physics;
 

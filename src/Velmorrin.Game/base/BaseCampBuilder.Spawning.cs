@@ -1,11 +1,15 @@
 using System.Numerics;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Diagnostics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
+using Velmorrin.Game.Presentation.Materials;
 
 namespace Velmorrin.Game.Base;
 

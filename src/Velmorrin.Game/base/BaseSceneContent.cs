@@ -1,6 +1,7 @@
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Presentation.StandIns;
+using Velmorrin.Game.Presentation.StandIns.Camp;
 
 namespace Velmorrin.Game.Base;
 

@@ -5,7 +5,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
 
 namespace Velmorrin.Game.Base;
 

@@ -3,6 +3,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
+using Velmorrin.Game.Base.Screen;
 using Velmorrin.Game.Progression;
 using EngineApp = Velmorrin.Engine.Application.App;
 

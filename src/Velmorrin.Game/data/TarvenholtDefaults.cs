@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
 using Velmorrin.Game.Run;
 
 namespace Velmorrin.Game.Data;

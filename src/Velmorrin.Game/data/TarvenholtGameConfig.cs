@@ -1,5 +1,5 @@
 using Velmorrin.Engine.Mathematics;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
 
 namespace Velmorrin.Game.Data;
 

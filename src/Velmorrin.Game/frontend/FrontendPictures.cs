@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Presentation.StandIns;
+using Velmorrin.Game.Presentation.StandIns.Icons;
 
 namespace Velmorrin.Game.Frontend;
 

@@ -1,5 +1,5 @@
 using Velmorrin.Engine.Content;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Game.Frontend.Menu;
 
 namespace Velmorrin.Game.Frontend;

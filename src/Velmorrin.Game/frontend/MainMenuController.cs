@@ -1,5 +1,7 @@
 using Velmorrin.Engine.Content;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Velmorrin.Engine.Application;
 using EngineApp = Velmorrin.Engine.Application.App;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;

@@ -1,5 +1,5 @@
 using Velmorrin.Engine.Content;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;

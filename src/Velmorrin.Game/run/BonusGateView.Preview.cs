@@ -6,7 +6,10 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Characters;
+using Velmorrin.Game.Presentation.Interface;
+using Velmorrin.Game.Presentation.Materials;
 
 namespace Velmorrin.Game.Run;
 

@@ -3,8 +3,10 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Materials;
 using Velmorrin.Game.Presentation.StandIns;
+using Velmorrin.Game.Presentation.StandIns.Scenery;
 
 namespace Velmorrin.Game.Run;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
 
 namespace Velmorrin.Game.Run;
 

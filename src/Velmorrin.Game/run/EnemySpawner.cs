@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Materials;
 
 namespace Velmorrin.Game.Run;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
 
 namespace Velmorrin.Game.Run;
 

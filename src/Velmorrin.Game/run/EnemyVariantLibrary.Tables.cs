@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
 
 namespace Velmorrin.Game.Run;
 

@@ -1,5 +1,5 @@
 using Velmorrin.Engine.Hosting;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
 
 namespace Velmorrin.Game.Run;
 

@@ -6,7 +6,9 @@ using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Materials;
+using Velmorrin.Game.Run.Endless;
+using Velmorrin.Game.Run.Missions;
 
 namespace Velmorrin.Game.Run;
 

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;

@@ -5,7 +5,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.App;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;

@@ -2,7 +2,7 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;

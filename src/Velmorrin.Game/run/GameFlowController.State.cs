@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
 
 namespace Velmorrin.Game.Run;
 

@@ -1,6 +1,7 @@
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Materials;
+using Velmorrin.Game.Run.Endless;
 
 namespace Velmorrin.Game.Run;
 

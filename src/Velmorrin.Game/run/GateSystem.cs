@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Materials;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;

@@ -1,5 +1,7 @@
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Characters;
+using Velmorrin.Game.Presentation.Materials;
 
 namespace Velmorrin.Game.Run;
 

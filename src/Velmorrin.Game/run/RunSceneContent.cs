@@ -6,8 +6,9 @@ using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Camera;
 using Velmorrin.Game.Presentation.StandIns;
+using Velmorrin.Game.Presentation.StandIns.Scenery;
 
 namespace Velmorrin.Game.Run;
 

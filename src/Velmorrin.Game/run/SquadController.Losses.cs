@@ -4,7 +4,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Characters;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;

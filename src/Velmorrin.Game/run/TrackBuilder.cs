@@ -3,7 +3,8 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Materials;
 
 namespace Velmorrin.Game.Run;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
+using Velmorrin.Game.Presentation.Materials;
 using Velmorrin.Game.Progression;
 
 namespace Velmorrin.Game.Run;

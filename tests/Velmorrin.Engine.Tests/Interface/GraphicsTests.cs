@@ -1,5 +1,12 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Events;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Layout;
+using Velmorrin.Engine.Interface.Rendering;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Testing;

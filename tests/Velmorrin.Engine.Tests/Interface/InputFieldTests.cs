@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmorrin.Engine.Input;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Controls;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Testing;
 using Xunit;

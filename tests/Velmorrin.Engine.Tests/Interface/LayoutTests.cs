@@ -1,5 +1,8 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Layout;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Testing;
 using Xunit;

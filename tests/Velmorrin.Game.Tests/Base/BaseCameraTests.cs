@@ -1,6 +1,9 @@
 using System.Numerics;
 using Velmorrin.Engine.Input;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Base;

@@ -2,6 +2,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Base;
+using Velmorrin.Game.Base.Screen;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Base;

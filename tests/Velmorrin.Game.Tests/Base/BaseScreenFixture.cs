@@ -1,6 +1,9 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Base;
+using Velmorrin.Game.Base.Screen;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;

@@ -3,6 +3,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Base;
+using Velmorrin.Game.Base.Screen;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;

@@ -5,6 +5,7 @@ using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Base;
 using Velmorrin.Game.Presentation.StandIns;
+using Velmorrin.Game.Presentation.StandIns.Camp;
 using Velmorrin.Testing;
 using Xunit;
 

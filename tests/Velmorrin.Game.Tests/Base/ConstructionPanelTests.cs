@@ -1,13 +1,15 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Base;
+using Velmorrin.Game.Base.Screen;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;

@@ -1,6 +1,7 @@
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Base;
+using Velmorrin.Game.Base.Screen;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;
@@ -32,7 +33,7 @@ public sealed class FacilityPanelTests : IDisposable
         (card.State.Value, card.ActionLabel.Value, card.Action.IsInteractable());
 
     private static string[] ShownCosts(BaseFacilityPanel.CardView card) =>
-        card.CostRoots.Where(r => r.IsActiveSelf).Select(r => r.Name + " " + r.Transform.FindChild("Value")!.Owner.Get<Engine.Interface.Text>()!.Value).ToArray();
+        card.CostRoots.Where(r => r.IsActiveSelf).Select(r => r.Name + " " + r.Transform.FindChild("Value")!.Owner.Get<Engine.Interface.Typography.Text>()!.Value).ToArray();
 
     [Fact]
     public void SelectingAnotherProgrammeMovesTheActiveMark()

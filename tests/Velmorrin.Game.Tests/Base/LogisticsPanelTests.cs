@@ -1,4 +1,5 @@
 using Velmorrin.Game.Base;
+using Velmorrin.Game.Base.Screen;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;

@@ -3,6 +3,7 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Base;
+using Velmorrin.Game.Base.Screen;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;

@@ -5,8 +5,8 @@ using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Frontend;
 using Velmorrin.Game.Online;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.StandIns;
+using Velmorrin.Game.Presentation.StandIns.Icons;
 using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
 

@@ -1,4 +1,5 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;

@@ -1,4 +1,8 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
@@ -85,8 +89,8 @@ public sealed class StartupSceneTests : IDisposable
         Image? ownFill = null;
         StartupSceneController splash = StartSplash(beforeFirstFrame: () =>
         {
-            RectBox root = Ui.Rect("Own splash", null, default, Velmorrin.Engine.Interface.Ui.Full);
-            ownFill = Ui.Image("Own fill", root, default, Velmorrin.Engine.Interface.Ui.Full, Color.White);
+            RectBox root = Ui.Rect("Own splash", null, default, Velmorrin.Engine.Interface.Builders.Ui.Full);
+            ownFill = Ui.Image("Own fill", root, default, Velmorrin.Engine.Interface.Builders.Ui.Full, Color.White);
         });
         splash.ProgressFill = ownFill;
         host.StepSeconds(1f);

@@ -2,6 +2,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Base;
+using Velmorrin.Game.Base.Screen;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Run;

@@ -4,9 +4,9 @@ using Velmorrin.Engine.Storage;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Simulation;
 using Velmorrin.Game.Tests.Run;
 using Velmorrin.Testing;
 

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Engine.Timing;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Testing;
 using Xunit;
 

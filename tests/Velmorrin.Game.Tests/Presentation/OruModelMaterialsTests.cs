@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Materials;
 using Velmorrin.Testing;
 using Xunit;
 

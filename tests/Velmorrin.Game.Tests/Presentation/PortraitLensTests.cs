@@ -1,4 +1,4 @@
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Camera;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Presentation;

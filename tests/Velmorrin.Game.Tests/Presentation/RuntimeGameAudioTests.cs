@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
 using Xunit;

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Materials;
 using Velmorrin.Testing;
 using Xunit;
 
@@ -30,7 +30,7 @@ public sealed class RuntimeMaterialsTests : IDisposable
         Assert.Equal(settings.bonusIcon * 2f, set.BonusIcon.GetColor("_EmissionColor"));
         Assert.Equal(new Color(0.035f, 0.04f, 0.05f, 1f), set.HealthBackground.Color);
         Assert.Equal(new Color(0.25f, 1f, 0.3f, 1f), set.HealthFill.Color);
-        Assert.Same(Engine.Interface.Font.Default, set.Font);
+        Assert.Same(Engine.Interface.Typography.Font.Default, set.Font);
     }
 
     [Fact]

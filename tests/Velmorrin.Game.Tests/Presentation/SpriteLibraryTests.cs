@@ -1,8 +1,9 @@
 using System.Numerics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Presentation.StandIns;
+using Velmorrin.Game.Presentation.StandIns.Icons;
 using Velmorrin.Testing;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
+using Velmorrin.Game.Presentation.Catalog;
 using Velmorrin.Testing;
 using Xunit;
 

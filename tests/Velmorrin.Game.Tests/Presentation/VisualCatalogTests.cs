@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Presentation;

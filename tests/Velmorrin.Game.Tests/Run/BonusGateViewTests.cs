@@ -1,11 +1,11 @@
 using System.Numerics;
 using Velmorrin.Engine.Content;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
 using Velmorrin.Game.Presentation.StandIns;
 using Velmorrin.Game.Run;
 using Velmorrin.Testing;

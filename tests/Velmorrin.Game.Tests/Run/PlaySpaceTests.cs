@@ -4,7 +4,6 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Run;
 using Velmorrin.Testing;
 using Xunit;

@@ -4,6 +4,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Presentation.StandIns;
+using Velmorrin.Game.Presentation.StandIns.Scenery;
 using Velmorrin.Game.Run;
 using Velmorrin.Testing;
 using Xunit;

@@ -4,7 +4,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Materials;
 using Velmorrin.Testing;
 using Xunit;
 

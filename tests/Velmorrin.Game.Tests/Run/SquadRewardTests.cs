@@ -2,7 +2,8 @@ using System.Numerics;
 using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
+using Velmorrin.Game.Presentation.Characters;
 using Velmorrin.Game.Run;
 using Xunit;
 

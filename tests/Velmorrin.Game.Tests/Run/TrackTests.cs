@@ -3,7 +3,7 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
 using Velmorrin.Game.Run;
 using Velmorrin.Testing;
 using Xunit;

@@ -1,14 +1,15 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Base;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Frontend;
 using Velmorrin.Game.Frontend.Menu;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 using Velmorrin.Game.Run;
 using Velmorrin.Game.Tests.Base;
 using Velmorrin.Game.Tests.Frontend;
+using Velmorrin.Game.Tests.Frontend.Gallery;
 using Velmorrin.Game.Tests.Run;
 using Velmorrin.Testing;
 using Xunit;

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Velmorrin.Engine.Application;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Events;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Builders;
 
 /// <summary>
 /// Small builder functions for interfaces made in code: every element is a new active object

@@ -1,6 +1,7 @@
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Canvases;
 
 /// <summary>
 /// The root of a drawn interface. Overlay canvases cover the screen and draw above the 3D view in

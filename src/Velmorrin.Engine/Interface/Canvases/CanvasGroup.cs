@@ -1,4 +1,6 @@
-namespace Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+
+namespace Velmorrin.Engine.Interface.Canvases;
 
 /// <summary>
 /// Fades and gates a whole subtree: alpha multiplies every graphic below, and "interactable" and

@@ -1,4 +1,6 @@
-namespace Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+
+namespace Velmorrin.Engine.Interface.Canvases;
 
 /// <summary>
 /// Kept for interface code that gives its canvas a pointer hit tester. Every overlay canvas is

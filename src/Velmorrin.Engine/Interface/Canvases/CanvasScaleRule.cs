@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Core;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Canvases;
 
 /// <summary>
 /// Scales a canvas so an interface authored for one resolution fits every screen. Width and

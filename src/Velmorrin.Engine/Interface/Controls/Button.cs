@@ -1,4 +1,6 @@
-namespace Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Events;
+
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>A control that calls its click listeners when pressed and released over it while interactable.</summary>
 public sealed class Button : Selectable, IClickListener

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Diagnostics;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>
 /// Listeners called in the order they subscribed. Subscribing or unsubscribing while it runs takes

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Mathematics;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>
 /// The tint a control gives its target graphic in each state, times the multiplier, reached over

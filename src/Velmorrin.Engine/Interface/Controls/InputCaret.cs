@@ -1,8 +1,10 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>The blinking bar of a focused input field, drawn over its text at the caret.</summary>
 internal sealed class InputCaret : CustomGraphic

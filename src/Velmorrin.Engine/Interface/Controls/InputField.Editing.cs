@@ -1,7 +1,7 @@
 using System.Text;
 using Velmorrin.Engine.Input;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 public sealed partial class InputField
 {

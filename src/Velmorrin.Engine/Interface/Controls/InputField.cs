@@ -1,7 +1,10 @@
 using System.Text;
+using Velmorrin.Engine.Interface.Events;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>
 /// An editable text. Pressing it focuses it; typed text, Backspace, Delete, the arrows, Home

@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>Which way a scroll bar's value grows.</summary>
 public enum ScrollDirection

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 public sealed partial class ScrollView
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Events;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>
 /// Moves a content rectangle inside a viewport by dragging and by the wheel. Elastic movement

@@ -1,7 +1,10 @@
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Events;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>
 /// A control the pointer can hover, press and select: buttons, input fields, scroll bars. It

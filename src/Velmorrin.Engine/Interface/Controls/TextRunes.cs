@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>Rune-wise helpers over strings: a character outside the basic plane (a surrogate pair) is one rune and is never split.</summary>
 internal static class TextRunes

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Diagnostics;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Controls;
 
 /// <summary>Listeners of a changed value, called in the order they subscribed (see <see cref="ClickEvent"/>).</summary>
 public sealed class ValueEvent<T>

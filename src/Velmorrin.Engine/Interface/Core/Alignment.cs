@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>Where content sits inside a box: nine positions, rows from the top.</summary>
 public enum Alignment

@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>An alignment as fractions along each axis: x 0 left .. 1 right, y 0 bottom .. 1 top.</summary>
 public static class AlignmentMath

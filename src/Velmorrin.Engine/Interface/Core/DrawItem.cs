@@ -1,6 +1,7 @@
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Mathematics;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>One graphic in drawing order with the state its ancestors give it.</summary>
 internal struct DrawItem

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>
 /// Base of the interface parts: each lives on an object with a <see cref="RectBox"/> (added when

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Events;
+using Velmorrin.Engine.Interface.Graphics;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>
 /// Pointer hits: the graphics in reverse drawing order (top-most canvas, last child first),

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Layout;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>
 /// The layout pass. Widths first, then heights (a wrapped text's height needs its width): for each

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Rendering;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>
 /// Builds the render list from the graphics in drawing order: each graphic's cached triangles

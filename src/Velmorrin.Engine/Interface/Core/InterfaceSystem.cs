@@ -1,8 +1,10 @@
 using System.Numerics;
 using Velmorrin.Engine.Hosting;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Events;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>
 /// The interface of one runtime: its canvases, the cached layout and the graphics in drawing

@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>Inner margins of a child layout in interface units.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Layout;
 using Velmorrin.Engine.Mathematics;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>What the layout pass computed for this element, and the interface parts on its object.</summary>
 public sealed partial class RectBox

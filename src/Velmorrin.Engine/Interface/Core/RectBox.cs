@@ -1,8 +1,9 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Canvases;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>
 /// The rectangle of an interface element, placed inside its parent's rectangle. Anchors (0..1 of

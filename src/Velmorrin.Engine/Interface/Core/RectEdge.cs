@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 public enum RectEdge
 {

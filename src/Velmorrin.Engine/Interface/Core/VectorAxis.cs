@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Core;
 
 /// <summary>Reads and writes one component of a 2D vector by axis index (0 x, 1 y).</summary>
 internal static class VectorAxis

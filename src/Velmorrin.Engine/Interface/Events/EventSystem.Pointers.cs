@@ -1,8 +1,9 @@
 using System.Numerics;
 using Velmorrin.Engine.Input;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Events;
 
 public sealed partial class EventSystem
 {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Input;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Events;
 
 /// <summary>
 /// Turns this frame's mouse and touches (from the input snapshot) into pointer events on the

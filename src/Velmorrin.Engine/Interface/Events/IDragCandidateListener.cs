@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Events;
 
 /// <summary>A press began here and may turn into a drag.</summary>
 public interface IDragCandidateListener

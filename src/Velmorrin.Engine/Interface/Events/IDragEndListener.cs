@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Events;
 
 /// <summary>The dragging pointer was released.</summary>
 public interface IDragEndListener

@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Events;
 
 /// <summary>A press that began here moved past the drag threshold.</summary>
 public interface IDragStartListener

@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Events;
 
 /// <summary>The pointer left this element and its children.</summary>
 public interface IHoverEndListener

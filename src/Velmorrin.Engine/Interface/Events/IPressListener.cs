@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Events;
 
 /// <summary>A press began over this element.</summary>
 public interface IPressListener

@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Events;
 
 /// <summary>The press that began here ended (wherever the pointer is).</summary>
 public interface IReleaseListener

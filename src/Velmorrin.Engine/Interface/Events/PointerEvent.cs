@@ -1,7 +1,8 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Events;
 
 /// <summary>
 /// One pointer (the mouse or a finger) as the event system tracks it; listeners receive it with

@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>
 /// Base of graphics that build their own triangles: override <see cref="Graphic.BuildMesh"/> and

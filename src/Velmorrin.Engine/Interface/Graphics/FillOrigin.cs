@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>
 /// Where a fill starts. Horizontal fills use Left or Right, vertical ones Bottom or Top (Left

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Layout;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>
 /// Something drawn in an interface element. A graphic builds its triangles in its own space once

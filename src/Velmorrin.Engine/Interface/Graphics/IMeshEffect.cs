@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>Changes a graphic's triangles after it built them (shadows, outlines).</summary>
 public interface IMeshEffect

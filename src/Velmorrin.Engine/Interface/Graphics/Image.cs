@@ -1,8 +1,10 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Layout;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>
 /// A sprite (or, without one, a flat rectangle of the colour) drawn simple, nine-sliced or

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>
 /// The triangles of one graphic in its own space (pivot at the origin). Buffers only grow, so a

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>Four shadow copies at the diagonal offsets of the distance: a border around the graphic.</summary>
 public sealed class Outline : Shadow

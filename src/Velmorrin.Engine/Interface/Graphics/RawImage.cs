@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>A texture shown through a texture-coordinate window (a cover crop); without a texture, a rectangle of the colour.</summary>
 public sealed class RawImage : Graphic

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>A copy of the graphic in the effect colour, offset by the distance and drawn beneath it.</summary>
 public class Shadow : InterfaceComponent, IMeshEffect

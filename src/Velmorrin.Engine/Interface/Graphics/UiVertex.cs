@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Graphics;
 
 /// <summary>One interface vertex: a position (local units, or screen pixels once batched), texture coordinates (v up) and a colour.</summary>
 public struct UiVertex

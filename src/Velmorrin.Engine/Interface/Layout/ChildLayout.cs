@@ -1,6 +1,7 @@
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>
 /// Places its element's children (active ones that do not ignore layout). Positions along y are

@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>Children stacked top to bottom.</summary>
 public sealed class ColumnLayout : LinearLayout

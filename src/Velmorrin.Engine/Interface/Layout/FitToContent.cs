@@ -1,4 +1,6 @@
-namespace Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>Sizes its own element to its content's minimum or preferred size on the chosen axes (anchors stay).</summary>
 public sealed class FitToContent : InterfaceComponent

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Core;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>Children in equal cells, filled row by row (or column by column) from a start corner.</summary>
 public sealed class GridLayout : ChildLayout

@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>A part that knows how big its element would like to be (texts, images, child layouts).</summary>
 public interface ILayoutSource

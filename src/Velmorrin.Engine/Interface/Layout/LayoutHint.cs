@@ -1,4 +1,6 @@
-namespace Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>
 /// Overrides what its element asks of a child layout. A negative value leaves that figure to

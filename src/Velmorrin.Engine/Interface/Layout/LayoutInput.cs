@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>What an element asks of a layout along one axis: its minimum, preferred and flexible size.</summary>
 public readonly record struct LayoutInput(float Min, float Preferred, float Flexible)

@@ -1,4 +1,6 @@
-namespace Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>
 /// Lays children out in one row or one column. Along that line, children share the space from

@@ -1,4 +1,6 @@
-namespace Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>
 /// Clips everything below to this rectangle, for drawing and for pointer hits alike (an

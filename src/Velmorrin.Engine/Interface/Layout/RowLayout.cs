@@ -1,4 +1,4 @@
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Layout;
 
 /// <summary>Children side by side, left to right.</summary>
 public sealed class RowLayout : LinearLayout

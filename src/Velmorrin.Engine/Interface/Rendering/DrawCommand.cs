@@ -1,7 +1,8 @@
+using Velmorrin.Engine.Interface.Canvases;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Rendering;
 
 /// <summary>
 /// A run of triangles with one texture (null: plain colour) and one clip rectangle in screen

@@ -1,6 +1,8 @@
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Rendering;
 
 /// <summary>
 /// Everything the interface draws this frame, in order: vertices in screen pixels (y up) with

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Typography;
 
 /// <summary>
 /// A rendered glyph in an atlas page: its texture rectangle and its box in pixels of the size it

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Hosting;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Typography;
 
 /// <summary>
 /// A font family: a regular face and optional bold and italic faces, each read on first use. A

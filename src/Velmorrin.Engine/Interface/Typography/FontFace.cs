@@ -1,7 +1,7 @@
 using StbTrueTypeSharp;
 using Velmorrin.Engine.Diagnostics;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Typography;
 
 /// <summary>
 /// One TrueType file: metrics for layout and glyph bitmaps for the atlas. All sizes come from

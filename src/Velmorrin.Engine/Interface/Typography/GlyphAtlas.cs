@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Typography;
 
 /// <summary>
 /// Glyph bitmaps of one face packed into textures on first use, at a few pixel sizes (exact up

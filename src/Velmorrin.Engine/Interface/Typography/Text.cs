@@ -1,8 +1,11 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Layout;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Typography;
 
 /// <summary>
 /// A text in its element's box. With best fit on, the size is the largest whole size between

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Velmorrin.Engine.Interface.Core;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Typography;
 
 /// <summary>
 /// Breaks a text into lines and places its characters in a box (lower-left corner at the

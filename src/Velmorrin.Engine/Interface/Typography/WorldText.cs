@@ -1,9 +1,11 @@
 using System.Numerics;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Engine.Interface;
+namespace Velmorrin.Engine.Interface.Typography;
 
 /// <summary>
 /// A short text standing in the 3D world (a counter over a gate, a label on a bar). It is a small

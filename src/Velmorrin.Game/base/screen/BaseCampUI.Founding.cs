@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
-namespace Velmorrin.Game.Base;
+namespace Velmorrin.Game.Base.Screen;
 
 public sealed partial class BaseCampUI
 {

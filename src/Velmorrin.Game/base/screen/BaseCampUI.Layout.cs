@@ -1,11 +1,15 @@
 using System.Numerics;
 using Velmorrin.Engine.Application;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 
-namespace Velmorrin.Game.Base;
+namespace Velmorrin.Game.Base.Screen;
 
 public sealed partial class BaseCampUI
 {
@@ -47,7 +51,7 @@ public sealed partial class BaseCampUI
         // Fitted once: the screen is never rebuilt for a turn.
         new SafeAreaFit { Target = safeArea }.Refresh(force: true);
 
-        IsLandscape = Screen.Width > Screen.Height;
+        IsLandscape = Engine.Application.Screen.Width > Engine.Application.Screen.Height;
         BuildHeader(safeArea);
         constructionPanel = new BaseConstructionPanel();
         constructionPanel.Build(safeArea, owner, font, displayFont, null);

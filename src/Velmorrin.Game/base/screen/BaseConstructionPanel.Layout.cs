@@ -1,15 +1,18 @@
 using System.Numerics;
 using Velmorrin.Engine.Application;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
-namespace Velmorrin.Game.Base;
+namespace Velmorrin.Game.Base.Screen;
 
 public sealed partial class BaseConstructionPanel
 {
@@ -48,7 +51,7 @@ public sealed partial class BaseConstructionPanel
         Ui.Group(panel.Rect, alpha: 0.7f, interactable: true, blocksInput: true);
         root = panel.Owner;
         panelRect = panel.Rect;
-        wideLayout = Screen.Width > Screen.Height;
+        wideLayout = Engine.Application.Screen.Width > Engine.Application.Screen.Height;
         ApplyPanelLayout(false);
 
         CreateRoundedImage("Accent", panelRect, Accent, new Anchors(0f, 0f, 0.006f, 1f));

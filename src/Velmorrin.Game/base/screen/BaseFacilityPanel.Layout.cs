@@ -1,11 +1,12 @@
 using System.Globalization;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 
-namespace Velmorrin.Game.Base;
+namespace Velmorrin.Game.Base.Screen;
 
 public sealed partial class BaseFacilityPanel
 {

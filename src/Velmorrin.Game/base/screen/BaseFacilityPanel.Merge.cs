@@ -5,7 +5,7 @@ using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
 using Velmorrin.Game.Progression;
 
-namespace Velmorrin.Game.Base;
+namespace Velmorrin.Game.Base.Screen;
 
 public sealed partial class BaseFacilityPanel
 {

@@ -1,13 +1,14 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Online;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 
-namespace Velmorrin.Game.Base;
+namespace Velmorrin.Game.Base.Screen;
 
 /// <summary>
 /// The overlay in which the player works with one building's meta items: scrolling cards

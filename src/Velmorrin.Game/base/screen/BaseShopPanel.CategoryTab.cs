@@ -1,8 +1,8 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Base;
+namespace Velmorrin.Game.Base.Screen;
 
 public sealed partial class BaseShopPanel
 {

@@ -1,11 +1,13 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 
-namespace Velmorrin.Game.Base;
+namespace Velmorrin.Game.Base.Screen;
 
 public sealed partial class BaseShopPanel
 {

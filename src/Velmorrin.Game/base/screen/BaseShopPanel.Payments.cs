@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Online;
 
-namespace Velmorrin.Game.Base;
+namespace Velmorrin.Game.Base.Screen;
 
 public sealed partial class BaseShopPanel
 {

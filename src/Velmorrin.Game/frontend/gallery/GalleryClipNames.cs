@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 /// <summary>How the showroom names and orders clips.</summary>
 internal static class GalleryClipNames

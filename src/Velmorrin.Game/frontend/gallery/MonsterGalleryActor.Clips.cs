@@ -2,7 +2,7 @@ using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 public sealed partial class MonsterGalleryActor
 {

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Content;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 public sealed partial class MonsterGalleryActor
 {

@@ -6,9 +6,10 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Characters;
+using Velmorrin.Game.Presentation.Materials;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 /// <summary>
 /// Shows one showroom entry: loads its model onto the stand at a common size, gathers every clip

@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 public static partial class MonsterGalleryCatalog
 {

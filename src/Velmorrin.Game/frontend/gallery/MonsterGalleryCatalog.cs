@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 /// <summary>
 /// The showroom's built-in collection: 43 monster and character models in showing order, grouped

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 /// <summary>Extra named clips a model carries for the showroom, gathered before any clip folder.</summary>
 public sealed class MonsterGalleryClipLibrary : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 /// <summary>One model of the showroom: where its model, clips and textures live, and how it is turned.</summary>
 public sealed record MonsterGalleryEntry

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 /// <summary>The showroom scene's own content: the object that carries its controller (no bootstrap adds one).</summary>
 public static class MonsterGalleryScene

@@ -3,9 +3,9 @@ using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Camera;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 public sealed partial class MonsterGallerySceneController
 {

@@ -5,7 +5,7 @@ using Velmorrin.Game.App;
 using Velmorrin.Game.Progression;
 using EngineApp = Velmorrin.Engine.Application.App;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 /// <summary>
 /// The showroom: builds the stage, shows one catalogued model at a time on the pedestal, steps

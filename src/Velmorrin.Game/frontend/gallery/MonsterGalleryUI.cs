@@ -1,14 +1,14 @@
 using System.Globalization;
 using Velmorrin.Engine.Application;
 using Velmorrin.Engine.Content;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Gallery;
 
 /// <summary>The showroom's interface: the top bar, the model arrows and the details panel with the clip controls.</summary>
 public sealed partial class MonsterGalleryUI : Component

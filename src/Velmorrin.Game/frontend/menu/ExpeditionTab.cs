@@ -1,6 +1,8 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 using static Velmorrin.Game.Frontend.Menu.MenuPalette;
 

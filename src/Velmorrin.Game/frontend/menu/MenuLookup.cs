@@ -1,4 +1,4 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
 using Velmorrin.Engine.Objects;
 
 namespace Velmorrin.Game.Frontend.Menu;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Presentation.Interface;
 

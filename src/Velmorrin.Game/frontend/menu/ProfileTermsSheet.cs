@@ -1,10 +1,14 @@
 using System.Numerics;
 using Velmorrin.Engine.Diagnostics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Layout;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Online;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 using Velmorrin.Game.Progression;
 using static Velmorrin.Game.Frontend.Menu.MenuPalette;

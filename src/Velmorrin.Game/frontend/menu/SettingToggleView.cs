@@ -1,4 +1,6 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 
 namespace Velmorrin.Game.Frontend.Menu;
 

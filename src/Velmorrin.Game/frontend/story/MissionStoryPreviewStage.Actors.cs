@@ -5,9 +5,10 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Characters;
+using Velmorrin.Game.Presentation.Materials;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Story;
 
 public sealed partial class MissionStoryPreviewStage
 {

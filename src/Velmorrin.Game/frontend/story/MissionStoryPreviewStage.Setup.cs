@@ -3,7 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Story;
 
 public sealed partial class MissionStoryPreviewStage
 {

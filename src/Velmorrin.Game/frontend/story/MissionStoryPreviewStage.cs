@@ -1,10 +1,10 @@
 using Velmorrin.Engine.Animation;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Frontend;
+namespace Velmorrin.Game.Frontend.Story;
 
 /// <summary>
 /// A small 3D scene far from everything else, rendered once into a texture for the story

@@ -5,7 +5,7 @@ using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Routines;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Audio;
 
 public sealed partial class RuntimeGameAudio
 {

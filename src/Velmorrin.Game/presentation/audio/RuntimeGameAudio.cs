@@ -6,7 +6,7 @@ using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Progression;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Audio;
 
 /// <summary>
 /// The game's sound service: a persistent object with a flat interface source, a flat source

@@ -1,7 +1,7 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Audio;
 
 /// <summary>Makes the button on its object play the click sound; added once per button.</summary>
 public sealed class UIButtonAudioFeedback : Component

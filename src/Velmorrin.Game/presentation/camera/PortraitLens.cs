@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Camera;
 
 /// <summary>
 /// The run's and the showroom's fields of view were composed on the portrait reference screen
@@ -31,15 +31,15 @@ public static class PortraitLens
         VerticalFor(composedDegrees, aspect, ReferenceAspect);
 
     /// <summary>Gives the camera the vertical angle for a composed one at its own aspect.</summary>
-    public static void Apply(Camera camera, float composedDegrees) =>
+    public static void Apply(Engine.Rendering.Camera camera, float composedDegrees) =>
         camera.FieldOfView = VerticalFor(composedDegrees, camera.Aspect);
 
     /// <summary>As <see cref="Apply"/>, keeping the whole reference frame in view on a wide screen too.</summary>
-    public static void ApplyKeepingReferenceFrame(Camera camera, float composedDegrees) =>
+    public static void ApplyKeepingReferenceFrame(Engine.Rendering.Camera camera, float composedDegrees) =>
         camera.FieldOfView = VerticalKeepingReferenceFrame(composedDegrees, camera.Aspect);
 
     /// <summary>The composed angle the camera shows now (after <see cref="Apply"/>).</summary>
-    public static float ComposedOf(Camera camera) => ComposedOf(camera.FieldOfView, camera.Aspect);
+    public static float ComposedOf(Engine.Rendering.Camera camera) => ComposedOf(camera.FieldOfView, camera.Aspect);
 
     private static float VerticalFor(float composedDegrees, float aspect, float widestFramed) =>
         2f * MathF.Atan(MathF.Tan(composedDegrees * 0.5f * MathX.Deg2Rad) / Framed(aspect, widestFramed)) * MathX.Rad2Deg;

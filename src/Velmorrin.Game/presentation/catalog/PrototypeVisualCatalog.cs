@@ -1,8 +1,9 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
+using Velmorrin.Game.Presentation.Characters;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Catalog;
 
 /// <summary>
 /// The run world's authored look: road, curb, lane-marker and projectile templates, the health-bar

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Catalog;
 
 /// <summary>
 /// One fighter or monster model: where its template and clips live, how it is scaled and turned,

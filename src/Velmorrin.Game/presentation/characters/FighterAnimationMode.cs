@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 /// <summary>How a fighter's model moves, chosen once at set-up.</summary>
 public enum FighterAnimationMode

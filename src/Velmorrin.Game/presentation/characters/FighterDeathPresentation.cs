@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 /// <summary>Plays a lost fighter's death clip once, faster than authored, then removes the body.</summary>
 public sealed class FighterDeathPresentation : Component

@@ -3,7 +3,7 @@ using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 public sealed partial class FighterVisual
 {

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 public sealed partial class FighterVisual
 {

@@ -6,8 +6,9 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation.Materials;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 public sealed partial class FighterVisual
 {

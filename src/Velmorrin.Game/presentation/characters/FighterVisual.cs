@@ -5,8 +5,9 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation.Catalog;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 /// <summary>
 /// One squad fighter's 3D character: the catalog model with the matte look, animated by a human

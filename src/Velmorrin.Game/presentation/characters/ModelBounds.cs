@@ -2,7 +2,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 /// <summary>The world box around a model's enabled renderers (inactive objects included), measured when asked.</summary>
 internal static class ModelBounds

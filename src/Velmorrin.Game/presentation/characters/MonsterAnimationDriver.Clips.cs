@@ -1,8 +1,9 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Hosting;
+using Velmorrin.Game.Presentation.Catalog;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 public sealed partial class MonsterAnimationDriver
 {

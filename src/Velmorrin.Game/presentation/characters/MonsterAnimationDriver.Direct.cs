@@ -4,7 +4,7 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 public sealed partial class MonsterAnimationDriver
 {

@@ -2,7 +2,7 @@ using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 public sealed partial class MonsterAnimationDriver
 {

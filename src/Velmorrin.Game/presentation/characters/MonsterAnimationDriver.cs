@@ -2,8 +2,9 @@ using System.Numerics;
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
+using Velmorrin.Game.Presentation.Catalog;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 /// <summary>
 /// Finds an idle, walk, attack and death clip for one monster model and plays them: through a

@@ -3,8 +3,10 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Materials;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 public sealed partial class MonsterVisual
 {
@@ -63,7 +65,7 @@ public sealed partial class MonsterVisual
             return;
         }
 
-        Camera? camera = Camera.Main;
+        Engine.Rendering.Camera? camera = Engine.Rendering.Camera.Main;
         if (camera is null)
         {
             return;

@@ -5,8 +5,10 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Materials;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 public sealed partial class MonsterVisual
 {
@@ -27,7 +29,7 @@ public sealed partial class MonsterVisual
 
         SceneObject model = SceneObject.Clone(template, Transform);
         model.Name = "Animated " + variant.DisplayName;
-        foreach (Camera camera in model.GetAllBelow<Camera>(includeInactive: true))
+        foreach (Engine.Rendering.Camera camera in model.GetAllBelow<Engine.Rendering.Camera>(includeInactive: true))
         {
             camera.Enabled = false;
         }

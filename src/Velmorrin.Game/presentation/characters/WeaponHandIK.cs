@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 /// <summary>
 /// Holds a fighter's left hand on the gun's fore-grip in the animator's IK pass, with the elbow

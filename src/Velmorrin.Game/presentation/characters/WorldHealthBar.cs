@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Characters;
 
 /// <summary>
 /// The floating bar over a monster: a background, a fill that shrinks toward its left end and a

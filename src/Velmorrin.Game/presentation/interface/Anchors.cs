@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
 
 namespace Velmorrin.Game.Presentation.Interface;
 

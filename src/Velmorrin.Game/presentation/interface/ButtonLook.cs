@@ -1,4 +1,4 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
 using Velmorrin.Engine.Mathematics;
 
 namespace Velmorrin.Game.Presentation.Interface;

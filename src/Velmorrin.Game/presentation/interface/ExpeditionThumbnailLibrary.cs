@@ -2,7 +2,7 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>
 /// The expedition levels' pictures, kept for the game once made: level 1 the evacuation highway,

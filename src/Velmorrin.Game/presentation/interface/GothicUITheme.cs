@@ -1,9 +1,12 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Game.Presentation.Audio;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>
 /// The interface's palette and the styling every screen shares: dark panels with a thin border,

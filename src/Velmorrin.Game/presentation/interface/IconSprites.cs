@@ -3,7 +3,7 @@ using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>What the sprite libraries share: a texture load and a sprite over the whole texture, pivot in the centre.</summary>
 internal static class IconSprites

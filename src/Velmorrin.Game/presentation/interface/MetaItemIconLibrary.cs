@@ -2,7 +2,7 @@ using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>
 /// Pictures of meta items, store products and store categories: an item's own icon when it loads,

@@ -1,10 +1,10 @@
 using Velmorrin.Engine.Hosting;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Engine.Timing;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>
 /// Keeps every interface text large enough to read on a phone: a text is raised to a readable

@@ -2,7 +2,7 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>The base camp navigation bar's icons, made on first use and kept for the game.</summary>
 public static class NavigationIconLibrary

@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>The base camp navigation bar's icons.</summary>
 public enum NavigationIconType

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Graphics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>A person glyph drawn from triangles: a round head over a trapezoid body, in the graphic's colour.</summary>
 public sealed class ProfileSymbolGraphic : CustomGraphic

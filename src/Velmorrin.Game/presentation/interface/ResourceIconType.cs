@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>The resource icons. Not the expedition resource order: map by name, never by value.</summary>
 public enum ResourceIconType

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmorrin.Engine.Application;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 

@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>Flat symbols of the run result, the headquarters parts and the buildings.</summary>
 public enum SimpleUIIcon

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Interface;
 
 /// <summary>
 /// Flat symbols of the run result, the headquarters parts and the buildings, kept for the game

@@ -1,4 +1,5 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 
 namespace Velmorrin.Game.Presentation.Interface;

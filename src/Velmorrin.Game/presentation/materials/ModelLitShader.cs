@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Materials;
 
 /// <summary>
 /// The lit shader a game converts its imported models to, when it keeps one in the runtime's

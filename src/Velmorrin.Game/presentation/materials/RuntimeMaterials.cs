@@ -1,11 +1,11 @@
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Hosting;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Presentation;
+namespace Velmorrin.Game.Presentation.Materials;
 
 /// <summary>
 /// The run scene's own materials, built from the run configuration's colours when the run starts,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
+using Velmorrin.Game.Presentation.StandIns.Motion;
 
 namespace Velmorrin.Game.Presentation.StandIns;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
+using Velmorrin.Game.Presentation.Characters;
 
 namespace Velmorrin.Game.Presentation.StandIns;
 

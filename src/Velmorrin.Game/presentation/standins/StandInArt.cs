@@ -1,6 +1,9 @@
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Presentation.StandIns.Camp;
+using Velmorrin.Game.Presentation.StandIns.Icons;
+using Velmorrin.Game.Presentation.StandIns.Motion;
 using Velmorrin.Game.Run;
 
 namespace Velmorrin.Game.Presentation.StandIns;

@@ -1,5 +1,6 @@
 using Velmorrin.Engine.Audio;
 using Velmorrin.Engine.Content;
+using Velmorrin.Game.Presentation.Audio;
 
 namespace Velmorrin.Game.Presentation.StandIns;
 

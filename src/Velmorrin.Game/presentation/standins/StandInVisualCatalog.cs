@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Game.Presentation.Catalog;
 
 namespace Velmorrin.Game.Presentation.StandIns;
 

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Mathematics;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>Main bosses and mini-bosses: at most one of them on the road at a time.</summary>
 public sealed partial class PressureEncounterDirector

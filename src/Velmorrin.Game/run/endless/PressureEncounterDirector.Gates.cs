@@ -5,7 +5,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Progression;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>The run-time gates: fighters, the next weapon tier, resources and a fallen boss's meta item.</summary>
 public sealed partial class PressureEncounterDirector

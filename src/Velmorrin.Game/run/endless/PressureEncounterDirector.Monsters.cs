@@ -1,8 +1,8 @@
 using Velmorrin.Engine.Objects;
 using System.Numerics;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>Regular groups, the opening line, bursts and the group sizes.</summary>
 public sealed partial class PressureEncounterDirector

@@ -6,7 +6,7 @@ using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Progression;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>
 /// Paces the endless scenes on its own clock: growing regular groups with occasional bursts, an

@@ -1,6 +1,6 @@
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>
 /// One thing the endless director did, for diagnostics: the simulated runs write their log

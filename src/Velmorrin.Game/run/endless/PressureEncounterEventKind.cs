@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>What the endless director did.</summary>
 public enum PressureEncounterEventKind

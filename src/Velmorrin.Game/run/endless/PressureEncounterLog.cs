@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>
 /// The endless director's events as text: one line per event, then the checkpoints a reader

@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>
 /// Diagnostics that follow every endless director of one game from its first frame: set in the

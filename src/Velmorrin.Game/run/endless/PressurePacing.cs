@@ -1,6 +1,6 @@
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>
 /// The pacing of one endless scene: the evacuation highway's, or the dead city's faster and

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Mathematics;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Endless;
 
 /// <summary>
 /// The endless director's formulas, free of state so they can be checked on their own: how fast,

@@ -1,10 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Audio;
 using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Run.Hud;

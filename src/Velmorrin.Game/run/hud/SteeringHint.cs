@@ -1,9 +1,10 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Core;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
-using Velmorrin.Game.Presentation;
 using Velmorrin.Game.Presentation.Interface;
 
 namespace Velmorrin.Game.Run.Hud;

@@ -4,7 +4,7 @@ using Velmorrin.Engine.Diagnostics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Missions;
 
 /// <summary>
 /// A mission laid out as one list of nodes in the order they are placed: the hand-placed nodes

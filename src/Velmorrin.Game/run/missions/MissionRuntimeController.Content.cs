@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Missions;
 
 /// <summary>Laying the mission out: monsters to the spawner, gates onto the road, stops and cues into the lists.</summary>
 public sealed partial class MissionRuntimeController

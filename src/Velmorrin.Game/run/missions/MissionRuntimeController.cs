@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Missions;
 
 /// <summary>
 /// Turns a mission or the tutorial into run content. The whole mission is laid out when it is

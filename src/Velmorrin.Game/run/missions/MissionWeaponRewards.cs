@@ -1,6 +1,7 @@
 using Velmorrin.Game.Data;
+using Velmorrin.Game.Run.Endless;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Missions;
 
 /// <summary>
 /// Which weapon a mission's weapon gate hands out: the one it names, or else the next tier up.

@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Missions;
 
 /// <summary>A place on the road where the squad halts for a while, once.</summary>
 public sealed class StopZone

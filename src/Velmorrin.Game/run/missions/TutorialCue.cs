@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Missions;
 
 /// <summary>A message shown once when the squad nears its place, or when a boss is first on the road.</summary>
 public sealed class TutorialCue

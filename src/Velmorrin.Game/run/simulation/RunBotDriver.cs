@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Input;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Simulation;
 
 /// <summary>
 /// Runs a run without a player, for simulations and benchmarks: the steering bot plays, the

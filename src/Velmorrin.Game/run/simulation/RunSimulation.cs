@@ -4,7 +4,7 @@ using Velmorrin.Engine.Storage;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Presentation.StandIns;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Simulation;
 
 /// <summary>
 /// A run played headless by the bot: its own runtime with a fixed seed, an in-memory profile,

@@ -2,7 +2,7 @@ using Velmorrin.Engine.Input;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Run;
+namespace Velmorrin.Game.Run.Simulation;
 
 /// <summary>
 /// Plays a run through the keyboard, the way a player would: heads for the nearest gate worth

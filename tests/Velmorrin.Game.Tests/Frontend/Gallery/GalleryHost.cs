@@ -1,10 +1,11 @@
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Gallery;
 using Velmorrin.Game.Presentation.StandIns;
 using Velmorrin.Testing;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Gallery;
 
 /// <summary>A headless showroom: the stand-in art, the scene with its own controller, started and stepped once.</summary>
 internal sealed class GalleryHost : IDisposable
@@ -30,7 +31,7 @@ internal sealed class GalleryHost : IDisposable
     public string TextOf(string objectName, string? under = null)
     {
         SceneObject? owner = under is null ? SceneObject.Find(objectName) : SceneObject.Find(under)?.Transform.FindDescendant(objectName)?.Owner;
-        return owner?.Get<Engine.Interface.Text>()?.Value ?? "<missing>";
+        return owner?.Get<Engine.Interface.Typography.Text>()?.Value ?? "<missing>";
     }
 
     public void Dispose() => Host.Dispose();

@@ -3,8 +3,9 @@ using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Gallery;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Gallery;
 
 /// <summary>Small models and clips registered in a test's resources, so clip gathering and sizing can be checked exactly.</summary>
 internal static class GalleryModels

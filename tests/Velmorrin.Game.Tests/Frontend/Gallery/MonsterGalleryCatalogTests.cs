@@ -1,7 +1,8 @@
 using Velmorrin.Game.Frontend;
+using Velmorrin.Game.Frontend.Gallery;
 using Xunit;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Gallery;
 
 public sealed class MonsterGalleryCatalogTests
 {

@@ -1,18 +1,18 @@
 using System.Numerics;
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Input;
-using Velmorrin.Engine.Interface;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Frontend;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Frontend.Gallery;
+using Velmorrin.Game.Presentation.Characters;
 using Velmorrin.Testing;
 using Xunit;
-using static Velmorrin.Game.Tests.Frontend.GalleryModels;
+using static Velmorrin.Game.Tests.Frontend.Gallery.GalleryModels;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Gallery;
 
 public sealed class MonsterGallerySceneTests
 {

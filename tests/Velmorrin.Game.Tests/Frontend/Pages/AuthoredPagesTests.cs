@@ -1,5 +1,9 @@
 using System.Numerics;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Builders;
+using Velmorrin.Engine.Interface.Canvases;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Core;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Frontend;
@@ -9,7 +13,7 @@ using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
 using Xunit;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Pages;
 
 /// <summary>A menu scene that brings its own support page and a bare profile card: bound by name, the missing parts added.</summary>
 public sealed class AuthoredPagesTests : IDisposable

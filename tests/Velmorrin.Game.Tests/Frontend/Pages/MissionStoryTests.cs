@@ -1,5 +1,6 @@
 using Velmorrin.Engine.Input;
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Graphics;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
@@ -7,13 +8,14 @@ using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Frontend;
 using Velmorrin.Game.Frontend.Menu;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Frontend.Story;
+using Velmorrin.Game.Presentation.Characters;
 using Velmorrin.Game.Presentation.StandIns;
 using Velmorrin.Game.Progression;
 using Velmorrin.Testing;
 using Xunit;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Pages;
 
 public sealed class MissionStoryTests : IDisposable
 {

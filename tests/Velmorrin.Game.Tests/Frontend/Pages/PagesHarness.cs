@@ -1,4 +1,5 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Controls;
+using Velmorrin.Engine.Interface.Typography;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Game.Frontend;
@@ -7,7 +8,7 @@ using Velmorrin.Game.Online;
 using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Pages;
 
 /// <summary>The main menu with the service client beside the economy, both on the fake web host.</summary>
 internal sealed class PagesHarness : IDisposable

@@ -7,7 +7,7 @@ using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
 using Xunit;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Pages;
 
 /// <summary>The profile page on a device the server economy has taken over: sign-in and sign-out go through the economy.</summary>
 public sealed class ProfileEconomyTests : IDisposable
@@ -78,7 +78,7 @@ public sealed class ProfileEconomyTests : IDisposable
         Assert.Equal(gold, PlayerProgression.Gold);
         Assert.True(P.IsActive("Profile sign out"));
         Assert.True(P.Button("Profile sign out").Interactable);
-        Engine.Interface.Text status = P.Text("Profile status");
+        Engine.Interface.Typography.Text status = P.Text("Profile status");
         Assert.Equal(AuthoritativeEconomy.LastError, status.Value);
         Assert.NotEqual(string.Empty, status.Value);
         Assert.Equal(new Engine.Mathematics.Color(0.93f, 0.42f, 0.38f, 1f), status.Color);

@@ -8,7 +8,7 @@ using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
 using Xunit;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Pages;
 
 public sealed class ProfilePageTests : IDisposable
 {
@@ -40,7 +40,7 @@ public sealed class ProfilePageTests : IDisposable
 
         Assert.True(P.M.Menu.Profile.IsOpen);
         Assert.True(P.IsActive("Profile email") && P.IsActive("Profile password"));
-        Assert.Equal(Engine.Interface.ContentType.Password, P.Field("Profile password").ContentType);
+        Assert.Equal(Engine.Interface.Controls.ContentType.Password, P.Field("Profile password").ContentType);
         Assert.Equal(ProfilePage.ProfileSignInLabel, P.Label("Profile authenticate"));
         Assert.Equal(ProfilePage.ProfileSignedOutHint, P.Text("Profile status").Value);
         Assert.False(P.IsActive("Profile sign out") || P.IsActive("Profile account") || P.IsActive("Profile kills"));

@@ -7,7 +7,7 @@ using Velmorrin.Game.Tests.Online;
 using Velmorrin.Testing;
 using Xunit;
 
-namespace Velmorrin.Game.Tests.Frontend;
+namespace Velmorrin.Game.Tests.Frontend.Pages;
 
 public sealed class SupportPageTests : IDisposable
 {
@@ -51,7 +51,7 @@ public sealed class SupportPageTests : IDisposable
         Assert.True(P.M.Menu.Support.IsOpen);
         Assert.Equal("old@mail.ru", P.Field("Email").Value);
         Assert.Equal(string.Empty, P.Text("Status").Value);
-        Assert.Equal(Engine.Interface.ContentType.EmailAddress, P.Field("Email").ContentType);
+        Assert.Equal(Engine.Interface.Controls.ContentType.EmailAddress, P.Field("Email").ContentType);
         Assert.True(P.Field("Question").IsMultiLine);
     }
 

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Characters;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Presentation.Characters;

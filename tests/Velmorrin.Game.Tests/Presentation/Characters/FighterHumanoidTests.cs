@@ -4,7 +4,8 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Characters;
 using Velmorrin.Game.Presentation.StandIns;
 using Xunit;
 

@@ -4,7 +4,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
 using Velmorrin.Game.Data;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Characters;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Presentation.Characters;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Objects;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Characters;
 using Velmorrin.Game.Presentation.StandIns;
 using Velmorrin.Game.Run;
 using Xunit;

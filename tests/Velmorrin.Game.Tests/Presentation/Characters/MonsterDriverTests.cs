@@ -3,7 +3,7 @@ using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Characters;
 using Velmorrin.Game.Presentation.StandIns;
 using Xunit;
 

@@ -4,7 +4,9 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Engine.Timing;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Catalog;
+using Velmorrin.Game.Presentation.Characters;
+using Velmorrin.Game.Presentation.Materials;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Presentation.Characters;

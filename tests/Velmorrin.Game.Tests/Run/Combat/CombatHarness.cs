@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.App;
-using Velmorrin.Game.Presentation;
+using Velmorrin.Game.Presentation.Characters;
 using Velmorrin.Game.Run;
 using Velmorrin.Testing;
 

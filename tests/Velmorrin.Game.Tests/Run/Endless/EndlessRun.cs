@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmorrin.Engine.Storage;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Endless;
 
 namespace Velmorrin.Game.Tests.Run.Endless;
 

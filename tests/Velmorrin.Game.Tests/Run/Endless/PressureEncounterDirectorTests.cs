@@ -3,8 +3,9 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Endless;
 using Xunit;
-using Kind = Velmorrin.Game.Run.PressureEncounterEventKind;
+using Kind = Velmorrin.Game.Run.Endless.PressureEncounterEventKind;
 
 namespace Velmorrin.Game.Tests.Run.Endless;
 

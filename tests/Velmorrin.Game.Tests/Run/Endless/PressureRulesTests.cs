@@ -1,4 +1,5 @@
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Endless;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Run.Endless;

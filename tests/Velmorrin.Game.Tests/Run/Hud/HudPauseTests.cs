@@ -1,4 +1,4 @@
-using Velmorrin.Engine.Interface;
+using Velmorrin.Engine.Interface.Canvases;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Scenes;
 using Velmorrin.Engine.Timing;

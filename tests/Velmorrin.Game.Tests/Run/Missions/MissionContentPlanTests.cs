@@ -1,6 +1,7 @@
 using Velmorrin.Engine.Curves;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Missions;
 using Velmorrin.Testing;
 using Xunit;
 

@@ -3,6 +3,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Missions;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Run.Missions;

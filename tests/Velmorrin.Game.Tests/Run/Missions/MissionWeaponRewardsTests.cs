@@ -1,5 +1,6 @@
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Missions;
 using Xunit;
 
 namespace Velmorrin.Game.Tests.Run.Missions;

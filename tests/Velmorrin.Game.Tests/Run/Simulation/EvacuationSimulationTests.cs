@@ -1,8 +1,10 @@
 using Velmorrin.Game.App;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Endless;
+using Velmorrin.Game.Run.Simulation;
 using Xunit;
 using Xunit.Abstractions;
-using Kind = Velmorrin.Game.Run.PressureEncounterEventKind;
+using Kind = Velmorrin.Game.Run.Endless.PressureEncounterEventKind;
 
 namespace Velmorrin.Game.Tests.Run.Simulation;
 

@@ -1,6 +1,8 @@
 using Velmorrin.Game.App;
 using Velmorrin.Game.Data;
 using Velmorrin.Game.Run;
+using Velmorrin.Game.Run.Missions;
+using Velmorrin.Game.Run.Simulation;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -3,7 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Camp;
 
 /// <summary>
 /// One camp model stand-in under construction. The camp places each packaged model with its own

@@ -3,7 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Camp;
 
 /// <summary>The warehouse's stages, the radio towers and the headquarters' fittings.</summary>
 internal static partial class CampModels

@@ -3,7 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Camp;
 
 /// <summary>The workshop's three stages: a weathered garage, a mechanised workshop, an industrial hall.</summary>
 internal static partial class CampModels

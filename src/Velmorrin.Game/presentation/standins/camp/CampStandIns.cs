@@ -2,7 +2,7 @@ using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Game.Base;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Camp;
 
 /// <summary>The camp's buildings and textures, registered under the paths the camp builder loads.</summary>
 internal static class CampStandIns

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
+using Velmorrin.Game.Presentation.StandIns.Scenery;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Camp;
 
 /// <summary>
 /// The land around the camp: trampled earth and moss out past anything the camp camera can see,

@@ -1,4 +1,4 @@
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Camp;
 
 /// <summary>The surface a generated camp texture imitates.</summary>
 internal enum CampTexturePattern

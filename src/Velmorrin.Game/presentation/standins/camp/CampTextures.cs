@@ -3,7 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Base;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Camp;
 
 /// <summary>
 /// Small generated albedo textures under the camp's texture paths: a base colour with a quiet

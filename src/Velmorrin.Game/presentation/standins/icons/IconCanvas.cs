@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Icons;
 
 /// <summary>
 /// A small vector painter for generated icons: shapes are signed distance functions over the

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Mathematics;
 using static Velmorrin.Game.Presentation.StandIns.StandInPalette;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Icons;
 
 internal static partial class IconGlyphs
 {

@@ -3,7 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using static Velmorrin.Game.Presentation.StandIns.StandInPalette;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Icons;
 
 /// <summary>
 /// The glyphs of the generated interface icons: one readable symbol per resource, navigation

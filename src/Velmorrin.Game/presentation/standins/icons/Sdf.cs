@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Icons;
 
 /// <summary>Signed distances of basic shapes (negative inside), and their combinations.</summary>
 internal static class Sdf

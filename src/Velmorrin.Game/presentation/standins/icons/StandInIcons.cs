@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using Velmorrin.Engine.Content;
 using Velmorrin.Engine.Rendering;
+using Velmorrin.Game.Presentation.Interface;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Icons;
 
 /// <summary>
 /// Registers a generated texture at every icon and thumbnail path the sprite libraries load.

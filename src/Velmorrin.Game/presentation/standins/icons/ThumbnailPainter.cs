@@ -3,7 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Rendering;
 using static Velmorrin.Game.Presentation.StandIns.StandInPalette;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Icons;
 
 /// <summary>The expedition pictures: a road at dusk, a dead city at night, an infected industrial zone.</summary>
 internal static class ThumbnailPainter

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Mathematics;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Motion;
 
 /// <summary>Bakes a motion function of the phase (0..1) into a keyframed clip, a key every few hundredths of a second.</summary>
 internal static class ClipBaker

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmorrin.Engine.Animation;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Motion;
 
 /// <summary>
 /// Human-motion clips for the survivors: turns relative to each figure's rest pose (the gun-ready

@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Motion;
 
 /// <summary>
 /// Gives a stand-in figure an animator with a human skeleton over its named bones, as an imported

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Animation;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Motion;
 
 /// <summary>
 /// Bone-by-bone clips for the monster figures. They key only bones whose rest turn is none on

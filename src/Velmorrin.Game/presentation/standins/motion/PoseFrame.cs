@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Motion;
 
 /// <summary>One frame of a generated motion: turns (Euler degrees) and moves per bone, filled by a motion function.</summary>
 internal sealed class PoseFrame

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Content;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Motion;
 
 /// <summary>
 /// The survivors' walk and jog files the showroom lists for its player units, one clip per file

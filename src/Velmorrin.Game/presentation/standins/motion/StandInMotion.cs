@@ -1,8 +1,9 @@
 using Velmorrin.Engine.Animation;
 using Velmorrin.Engine.Content;
+using Velmorrin.Game.Presentation.Characters;
 using Velmorrin.Game.Run;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Motion;
 
 /// <summary>
 /// Generated clips and controllers registered where the character visuals look for them: the

@@ -4,7 +4,7 @@ using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 using Velmorrin.Game.Data;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Scenery;
 
 /// <summary>
 /// The dead city beside one stretch of road: pavements, a row of ruined blocks of flats on either

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Scenery;
 
 /// <summary>
 /// What closes the view of a run at the horizon, laid out around a camera at the origin looking

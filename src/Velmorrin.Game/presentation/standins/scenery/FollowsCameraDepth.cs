@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Scenery;
 
 /// <summary>
 /// Keeps far scenery level with the main camera along the road (z) after each frame, so the ground
@@ -11,13 +11,13 @@ namespace Velmorrin.Game.Presentation.StandIns;
 /// </summary>
 internal sealed class FollowsCameraDepth : Component
 {
-    private Camera? followed;
+    private Engine.Rendering.Camera? followed;
 
     protected override void OnAfterFrame()
     {
         if (!followed.IsAlive())
         {
-            followed = Camera.Main;
+            followed = Engine.Rendering.Camera.Main;
             if (followed is null)
             {
                 return;

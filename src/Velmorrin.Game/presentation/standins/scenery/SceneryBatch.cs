@@ -3,7 +3,7 @@ using Velmorrin.Engine.Mathematics;
 using Velmorrin.Engine.Objects;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Scenery;
 
 /// <summary>
 /// Many flat-shaded boxes, quads and pyramids gathered into one vertex-coloured mesh, so a whole

@@ -1,6 +1,6 @@
 using Velmorrin.Engine.Mathematics;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Scenery;
 
 internal static class SceneryColor
 {

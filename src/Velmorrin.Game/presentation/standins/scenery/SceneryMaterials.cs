@@ -1,7 +1,7 @@
 using Velmorrin.Engine.Hosting;
 using Velmorrin.Engine.Rendering;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Scenery;
 
 /// <summary>
 /// The two white materials every piece of generated scenery draws with; its colours live in the

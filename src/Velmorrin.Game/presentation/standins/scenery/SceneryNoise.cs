@@ -1,6 +1,6 @@
 using Velmorrin.Game.Run;
 
-namespace Velmorrin.Game.Presentation.StandIns;
+namespace Velmorrin.Game.Presentation.StandIns.Scenery;
 
 /// <summary>Stateless draws for scenery, so a recycled piece looks the same on every pass.</summary>
 internal static class SceneryNoise
