@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velmorrin.Engine.Application;
 
 /// <summary>A generator whose sequence depends only on its seed.</summary>
@@ -5,6 +7,7 @@ public sealed class SeededRandom
 {
     private readonly Random random;
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The one seeded generator behind every draw the game makes.")]
     public SeededRandom(int seed) => random = new Random(seed);
 
     /// <summary>An integer in [minInclusive, maxExclusive).</summary>
