@@ -22,7 +22,7 @@ public sealed class EjectedCasing : Component
     private const float Gravity = 12.5f;
 
     // Casings out in the world, over every run of the game; each casing keeps its game's count.
-    private static readonly RuntimeLocal<LiveCount> activeCasingCount = new(() => new LiveCount());
+    private static readonly RuntimeLocal<LiveCount> LiveCasings = new(() => new LiveCount());
 
     private readonly List<MeshDrawer> renderers = new();
     private Vector3 velocity;
@@ -33,7 +33,7 @@ public sealed class EjectedCasing : Component
     private bool live;
 
     /// <summary>Casings out in the world, over every run of the current game.</summary>
-    public static int ActiveCasingCount => activeCasingCount.Value.Count;
+    public static int ActiveCasingCount => LiveCasings.Value.Count;
 
     public Vector3 Velocity => velocity;
 
@@ -43,7 +43,7 @@ public sealed class EjectedCasing : Component
 
     public static EjectedCasing? Create(WeaponDefinition? weapon, Vector3 muzzlePosition, Transform? fighterTransform)
     {
-        LiveCount count = activeCasingCount.Value;
+        LiveCount count = LiveCasings.Value;
         if (count.Count >= MaximumActiveCasings || !fighterTransform.IsAlive())
         {
             return null;

@@ -31,6 +31,7 @@ public sealed class SampleSnapshot
     public List<int> Counts = null!;
 }
 
+#pragma warning disable IDE1006 // names written as declared, out of alphabetical order on purpose
 /// <summary>Fields and properties mixed, to pin declaration order across both.</summary>
 public sealed class MixedRecord
 {
@@ -42,3 +43,4 @@ public sealed class MixedRecord
 
     public double bravo = 2.5;
 }
+#pragma warning restore IDE1006

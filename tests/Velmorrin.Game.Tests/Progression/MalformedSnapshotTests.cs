@@ -116,9 +116,20 @@ public sealed class MalformedSnapshotTests : SnapshotTest
         ArrangeRichProfile();
         var snapshot = new AccountProgressSnapshot
         {
-            schemaVersion = 5, gold = 1, headquartersLevel = 1, initialTutorialCompleted = true, headquartersEstablished = true,
-            headquartersParts = null!, plotBuildings = null!, buildingLevels = null!, discoveredContent = null!, storeInventory = null!,
-            logisticsPlans = null!, seenMetaTutorialKinds = null!, completedMissions = null!, seenMissionStories = null!,
+            schemaVersion = 5,
+            gold = 1,
+            headquartersLevel = 1,
+            initialTutorialCompleted = true,
+            headquartersEstablished = true,
+            headquartersParts = null!,
+            plotBuildings = null!,
+            buildingLevels = null!,
+            discoveredContent = null!,
+            storeInventory = null!,
+            logisticsPlans = null!,
+            seenMetaTutorialKinds = null!,
+            completedMissions = null!,
+            seenMissionStories = null!,
         };
 
         AccountProgressSnapshot merged = PlayerProgression.MergeAccountProgress(snapshot);

@@ -8,7 +8,7 @@ namespace Velmorrin.Game.Presentation.Characters;
 public sealed partial class FighterVisual
 {
     /// <summary>Clip searches for the whole game, misses included, so each folder is loaded once per (path, clip).</summary>
-    private static readonly RuntimeLocal<Dictionary<string, AnimationClip?>> animationClipCache =
+    private static readonly RuntimeLocal<Dictionary<string, AnimationClip?>> AnimationClipCache =
         new(() => new Dictionary<string, AnimationClip?>(StringComparer.Ordinal));
 
     /// <summary>Keeps the run-carry search's answers apart from the plain search's: their fallbacks differ.</summary>
@@ -18,7 +18,7 @@ public sealed partial class FighterVisual
     public static AnimationClip? FindAnimationClip(string resourcePath, string? preferredClip)
     {
         string key = resourcePath + "|" + preferredClip;
-        Dictionary<string, AnimationClip?> searches = animationClipCache.Value;
+        Dictionary<string, AnimationClip?> searches = AnimationClipCache.Value;
         if (searches.TryGetValue(key, out AnimationClip? cached))
         {
             return cached;
@@ -42,7 +42,7 @@ public sealed partial class FighterVisual
     public static AnimationClip? FindRunCarryClip(string modelPath, string? preferredClip)
     {
         string key = RunCarryKeyPrefix + modelPath + "|" + preferredClip;
-        Dictionary<string, AnimationClip?> searches = animationClipCache.Value;
+        Dictionary<string, AnimationClip?> searches = AnimationClipCache.Value;
         if (searches.TryGetValue(key, out AnimationClip? cached))
         {
             return cached;

@@ -12,7 +12,7 @@ namespace Velmorrin.Game.Presentation.Characters;
 public sealed partial class FighterVisual
 {
     /// <summary>Props imported character models carry in their hands; the fighter holds its own gun instead.</summary>
-    private static readonly HashSet<string> embeddedEquipmentNames = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly HashSet<string> EmbeddedEquipmentNames = new(StringComparer.OrdinalIgnoreCase)
     {
         "Axe", "Guitar", "Pistol", "Rifle", "Shotgun", "WoodenBat_Barbed", "WoodenBat_Saw",
     };
@@ -73,7 +73,7 @@ public sealed partial class FighterVisual
     {
         foreach (Transform child in model.Children)
         {
-            if (embeddedEquipmentNames.Contains(child.Owner.Name))
+            if (EmbeddedEquipmentNames.Contains(child.Owner.Name))
             {
                 child.Owner.SetActive(false);
             }

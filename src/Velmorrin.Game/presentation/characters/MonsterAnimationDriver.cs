@@ -55,7 +55,7 @@ public sealed partial class MonsterAnimationDriver : IDisposable
     private bool attacking;
     private bool dying;
     private bool disposed;
-    private bool protectImportedRigTransforms;
+    private readonly bool protectImportedRigTransforms;
     private bool directSamplingDisabled;
 
     public MonsterAnimationDriver(SceneObject? target, UnitModelVariant? modelVariant, float phaseOffset)
