@@ -9,7 +9,7 @@ namespace Velmorrin.Game.Tests.Data;
 public sealed class MetaProgressionCatalogTests
 {
     [Fact]
-    public void Tables_hold_the_built_in_ids_in_catalog_order()
+    public void TablesHoldTheBuiltInIdsInCatalogOrder()
     {
         Assert.Equal(
             new[] { "weapon_tier_2", "weapon_tier_3", "weapon_tier_4", "weapon_tier_5", "weapon_tier_6", "weapon_tier_7", "weapon_tier_8" },
@@ -29,7 +29,7 @@ public sealed class MetaProgressionCatalogTests
     }
 
     [Fact]
-    public void Every_item_id_is_unique_and_matches_its_table_kind()
+    public void EveryItemIdIsUniqueAndMatchesItsTableKind()
     {
         var all = AllContent().ToList();
         Assert.Equal(all.Count, all.Select(i => i.Id).Distinct(StringComparer.Ordinal).Count());
@@ -56,7 +56,7 @@ public sealed class MetaProgressionCatalogTests
     [InlineData("logistics_scout", 3, 3, 45, 60, 4200, 2000, 1200, 1, false, -1)]
     [InlineData("signal_salvage", 1, 1, 8, 16, 700, 500, 0, 0, false, -1)]
     [InlineData("signal_hunt", 2, 2, 40, 55, 3600, 1600, 900, 1, false, -1)]
-    public void Item_rows_carry_their_table_values(string id, int tier, int building, int earliest, int guaranteed, int gold, int wood, int steel, int diamonds, bool premium, int variant)
+    public void ItemRowsCarryTheirTableValues(string id, int tier, int building, int earliest, int guaranteed, int gold, int wood, int steel, int diamonds, bool premium, int variant)
     {
         MetaContentDefinition item = MetaProgressionCatalog.Find(id)!;
         Assert.Equal(tier, item.Tier);
@@ -69,7 +69,7 @@ public sealed class MetaProgressionCatalogTests
     }
 
     [Fact]
-    public void Item_texts_are_the_game_texts()
+    public void ItemTextsAreTheGameTexts()
     {
         MetaContentDefinition shotgun = MetaProgressionCatalog.Find("weapon_tier_3")!;
         Assert.Equal("БОЕВОЙ ДРОБОВИК", shotgun.Title);
@@ -92,7 +92,7 @@ public sealed class MetaProgressionCatalogTests
     [InlineData("resources.gold100", "1000 ЗОЛОТА", "100", "Gold", 1, true, StoreCategory.Consumables, 100)]
     [InlineData("currency.diamonds80", "80 АЛМАЗОВ", "99 ₽", "Diamonds", 1, true, StoreCategory.Currency, 0)]
     [InlineData("currency.diamonds250", "250 АЛМАЗОВ", "249 ₽", "Diamonds", 1, true, StoreCategory.Currency, 0)]
-    public void Store_rows_carry_their_table_values(string id, string title, string price, string icon, int level, bool consumable, StoreCategory category, int diamondPrice)
+    public void StoreRowsCarryTheirTableValues(string id, string title, string price, string icon, int level, bool consumable, StoreCategory category, int diamondPrice)
     {
         StoreProductDefinition product = MetaProgressionCatalog.FindStoreProduct(id)!;
         Assert.Equal(title, product.Title);
@@ -110,10 +110,10 @@ public sealed class MetaProgressionCatalogTests
     [InlineData("")]
     [InlineData("weapon_tier_9")]
     [InlineData("WEAPON_TIER_2")]
-    public void Find_misses_empty_unknown_and_differently_cased_ids(string? id) => Assert.Null(MetaProgressionCatalog.Find(id));
+    public void FindMissesEmptyUnknownAndDifferentlyCasedIds(string? id) => Assert.Null(MetaProgressionCatalog.Find(id));
 
     [Fact]
-    public void Find_returns_the_premium_heavy_dossier()
+    public void FindReturnsThePremiumHeavyDossier()
     {
         MetaContentDefinition heavy = MetaProgressionCatalog.Find("dossier_heavy")!;
         Assert.True(heavy.PremiumOnly);
@@ -127,7 +127,7 @@ public sealed class MetaProgressionCatalogTests
     [InlineData(8, "weapon_tier_8")]
     [InlineData(1, null)]
     [InlineData(9, null)]
-    public void FindWeaponTier_finds_the_blueprint_of_a_tier(int tier, string? id) =>
+    public void FindWeaponTierFindsTheBlueprintOfATier(int tier, string? id) =>
         Assert.Equal(id, MetaProgressionCatalog.FindWeaponTier(tier)?.Id);
 
     [Theory]
@@ -136,10 +136,10 @@ public sealed class MetaProgressionCatalogTests
     [InlineData("store.blueprint.enhanced.2")]
     [InlineData("")]
     [InlineData("BUNDLE.STARTER")]
-    public void FindStoreProduct_misses_ids_outside_the_table(string id) => Assert.Null(MetaProgressionCatalog.FindStoreProduct(id));
+    public void FindStoreProductMissesIdsOutsideTheTable(string id) => Assert.Null(MetaProgressionCatalog.FindStoreProduct(id));
 
     [Fact]
-    public void Building_contents_follow_the_building()
+    public void BuildingContentsFollowTheBuilding()
     {
         Assert.Same(MetaProgressionCatalog.WeaponBlueprints, MetaProgressionCatalog.GetBuildingContents(BaseBuildingType.Workshop));
         Assert.Same(MetaProgressionCatalog.LogisticsModules, MetaProgressionCatalog.GetBuildingContents(BaseBuildingType.Warehouse));
@@ -155,7 +155,7 @@ public sealed class MetaProgressionCatalogTests
     }
 
     [Fact]
-    public void Tables_cannot_be_changed_through_their_interface()
+    public void TablesCannotBeChangedThroughTheirInterface()
     {
         Assert.Throws<NotSupportedException>(() => ((IList<MetaContentDefinition>)MetaProgressionCatalog.WeaponBlueprints)[0] = null!);
         Assert.Throws<NotSupportedException>(() => ((IList<StoreProductDefinition>)MetaProgressionCatalog.StoreProducts).Clear());
@@ -167,7 +167,7 @@ public sealed class MetaProgressionCatalogTests
     [InlineData(MetaContentKind.SurvivorDossier, "ЛИЧНОЕ ДЕЛО", "Это личное дело выжившего специалиста.")]
     [InlineData(MetaContentKind.LogisticsModule, "ПЛАН СНАБЖЕНИЯ", "Это план снабжения.")]
     [InlineData(MetaContentKind.RadioSignal, "РАДИОСИГНАЛ", "Разбейте ворота и заберите сигнал.")]
-    public void Every_kind_has_a_title_and_a_first_reward_hint(MetaContentKind kind, string title, string hintStart)
+    public void EveryKindHasATitleAndAFirstRewardHint(MetaContentKind kind, string title, string hintStart)
     {
         Assert.Equal(title, MetaProgressionCatalog.GetKindTitle(kind));
         Assert.True(MetaProgressionCatalog.TryGetTutorialText(kind, out string hintTitle, out string text));
@@ -176,7 +176,7 @@ public sealed class MetaProgressionCatalogTests
     }
 
     [Fact]
-    public void An_unknown_kind_has_the_generic_title_and_no_hint()
+    public void AnUnknownKindHasTheGenericTitleAndNoHint()
     {
         Assert.Equal("РАЗРАБОТКА", MetaProgressionCatalog.GetKindTitle((MetaContentKind)7));
         Assert.False(MetaProgressionCatalog.TryGetTutorialText((MetaContentKind)7, out string title, out string text));
@@ -190,11 +190,11 @@ public sealed class MetaProgressionCatalogTests
     [InlineData(8, "АВТОМАТ MK III")]
     [InlineData(1, "УСИЛЕННОЕ ОРУЖИЕ")]
     [InlineData(9, "УСИЛЕННОЕ ОРУЖИЕ")]
-    public void Enhanced_weapon_titles_follow_the_tier(int tier, string title) =>
+    public void EnhancedWeaponTitlesFollowTheTier(int tier, string title) =>
         Assert.Equal(title, MetaProgressionCatalog.GetEnhancedWeaponTitle(tier));
 
     [Fact]
-    public void Weapon_products_at_tier_one_offer_the_revolver_plain_and_enhanced()
+    public void WeaponProductsAtTierOneOfferTheRevolverPlainAndEnhanced()
     {
         using var host = new TestHost();
         IReadOnlyList<StoreProductDefinition> products = MetaProgressionCatalog.GetCurrentWeaponBlueprintProducts();
@@ -225,7 +225,7 @@ public sealed class MetaProgressionCatalogTests
     [Theory]
     [InlineData(7, "store.blueprint.weapon_tier_8", "449 ₽", "store.blueprint.enhanced.8", "ЭСКИЗ ОРУЖИЯ\nАВТОМАТ MK III", "898 ₽", 3)]
     [InlineData(3, "store.blueprint.weapon_tier_4", "249 ₽", "store.blueprint.enhanced.4", "ЭСКИЗ ОРУЖИЯ\nШТУРМОВОЙ ПП", "498 ₽", 2)]
-    public void Weapon_products_follow_the_stored_starting_tier(int tier, string plainId, string plainPrice, string enhancedId, string enhancedTitle, string enhancedPrice, int level)
+    public void WeaponProductsFollowTheStoredStartingTier(int tier, string plainId, string plainPrice, string enhancedId, string enhancedTitle, string enhancedPrice, int level)
     {
         using var host = new TestHost();
         host.Store.SetInt(ProgressionKeys.StartingWeaponTier, tier);
@@ -243,7 +243,7 @@ public sealed class MetaProgressionCatalogTests
     [Theory]
     [InlineData(8)]
     [InlineData(50)]
-    public void Weapon_products_are_empty_once_the_last_tier_is_held(int storedTier)
+    public void WeaponProductsAreEmptyOnceTheLastTierIsHeld(int storedTier)
     {
         using var host = new TestHost();
         host.Store.SetInt(ProgressionKeys.StartingWeaponTier, storedTier);
@@ -251,7 +251,7 @@ public sealed class MetaProgressionCatalogTests
     }
 
     [Fact]
-    public void Weapon_products_read_a_corrupt_tier_as_tier_one()
+    public void WeaponProductsReadACorruptTierAsTierOne()
     {
         var store = new MemoryKeyValueStore();
         store.SetString(ProgressionKeys.StartingWeaponTier, "7");

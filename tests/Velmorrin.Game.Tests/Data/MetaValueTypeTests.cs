@@ -6,7 +6,7 @@ namespace Velmorrin.Game.Tests.Data;
 public sealed class MetaValueTypeTests
 {
     [Fact]
-    public void A_cost_stores_negative_amounts_as_zero()
+    public void ACostStoresNegativeAmountsAsZero()
     {
         var cost = new BaseResourceCost(-5, 10, 0, 0);
         Assert.Equal(0, cost.Gold);
@@ -21,11 +21,11 @@ public sealed class MetaValueTypeTests
     [InlineData(0.3f, 1f)]
     [InlineData(float.NaN, 1f)]
     [InlineData(6f, 6f)]
-    public void An_offer_keeps_its_durability_at_least_one(float given, float stored) =>
+    public void AnOfferKeepsItsDurabilityAtLeastOne(float given, float stored) =>
         Assert.Equal(stored, new MetaRewardOffer(MetaContentKind.RadioSignal, "signal_hunt", given).DurabilityMultiplier);
 
     [Fact]
-    public void An_offer_without_a_content_id_is_invalid()
+    public void AnOfferWithoutAContentIdIsInvalid()
     {
         Assert.False(new MetaRewardOffer(MetaContentKind.WeaponBlueprint, "", 10f).IsValid);
         Assert.False(new MetaRewardOffer(MetaContentKind.WeaponBlueprint, null, 10f).IsValid);
@@ -36,7 +36,7 @@ public sealed class MetaValueTypeTests
     }
 
     [Fact]
-    public void A_content_definition_clamps_its_numbers_on_creation()
+    public void AContentDefinitionClampsItsNumbersOnCreation()
     {
         var item = new MetaContentDefinition("x", "t", "d", "i", MetaContentKind.TrainingProgram, -1, 0, 12, 5, BaseResourceCost.Free);
         Assert.Equal(0, item.Tier);
@@ -55,11 +55,11 @@ public sealed class MetaValueTypeTests
     [InlineData(0, 1)]
     [InlineData(5, 3)]
     [InlineData(2, 2)]
-    public void A_product_clamps_its_headquarters_level(int given, int stored) =>
+    public void AProductClampsItsHeadquartersLevel(int given, int stored) =>
         Assert.Equal(stored, new StoreProductDefinition("p", "t", "d", "1", "i", given, false, StoreCategory.Upgrades).RequiredHeadquartersLevel);
 
     [Fact]
-    public void A_product_stores_no_negative_price_and_no_missing_link()
+    public void AProductStoresNoNegativePriceAndNoMissingLink()
     {
         var product = new StoreProductDefinition("p", "t", "d", "1", "i", 1, true, StoreCategory.Consumables, null, -10);
         Assert.Equal(0, product.DiamondPrice);
@@ -67,7 +67,7 @@ public sealed class MetaValueTypeTests
     }
 
     [Fact]
-    public void Enumerations_have_their_stored_values()
+    public void EnumerationsHaveTheirStoredValues()
     {
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, Enum.GetValues<MetaContentKind>().Select(v => (int)v));
         Assert.Equal(new[] { "WeaponBlueprint", "TrainingProgram", "SurvivorDossier", "LogisticsModule", "RadioSignal" }, Enum.GetNames<MetaContentKind>());

@@ -8,7 +8,7 @@ namespace Velmorrin.Game.Tests.Progression;
 public sealed class BaseScenarioTests : ProfileTest
 {
     [Fact]
-    public void A_fresh_profile_starts_with_the_tutorial_and_an_empty_base()
+    public void AFreshProfileStartsWithTheTutorialAndAnEmptyBase()
     {
         Assert.True(PlayerProgression.IsInitialTutorialRequired);
         Assert.False(PlayerProgression.RequiresInitialHeadquartersConstruction);
@@ -26,7 +26,7 @@ public sealed class BaseScenarioTests : ProfileTest
     }
 
     [Fact]
-    public void The_profile_goes_from_the_tutorial_to_a_headquarters_of_level_three()
+    public void TheProfileGoesFromTheTutorialToAHeadquartersOfLevelThree()
     {
         // The menu's play action asks first; the tutorial run picks up resources, but winning it
         // leaves exactly the founding cost.
@@ -125,7 +125,7 @@ public sealed class BaseScenarioTests : ProfileTest
     }
 
     [Fact]
-    public void Founding_is_refused_while_the_tutorial_is_due_or_unaffordable()
+    public void FoundingIsRefusedWhileTheTutorialIsDueOrUnaffordable()
     {
         SetWallet(0, 0, 0, 0);
         Assert.False(PlayerProgression.TryEstablishInitialHeadquarters());
@@ -138,7 +138,7 @@ public sealed class BaseScenarioTests : ProfileTest
     }
 
     [Fact]
-    public void Upgrades_wait_for_the_headquarters_level()
+    public void UpgradesWaitForTheHeadquartersLevel()
     {
         Place(0, BaseBuildingType.Workshop);
         SetWallet(100_000, 100_000, 100_000, 100);
@@ -154,7 +154,7 @@ public sealed class BaseScenarioTests : ProfileTest
     }
 
     [Fact]
-    public void A_refused_build_changes_nothing()
+    public void ARefusedBuildChangesNothing()
     {
         SetWallet(349, 500, 0, 0);
         int saves = Store.SaveCount;
@@ -177,7 +177,7 @@ public sealed class BaseScenarioTests : ProfileTest
     [InlineData(BaseBuildingType.RadioStation, 0, "РАДИОСТАНЦИЯ", "Доступно экспедиций: 2\nАктивных радиосигналов: 1")]
     [InlineData(BaseBuildingType.RadioStation, 3, "РАДИОСТАНЦИЯ", "Доступно экспедиций: 3\nАктивных радиосигналов: 1")]
     [InlineData(BaseBuildingType.None, 1, "ПУСТАЯ ПЛОЩАДКА", "Выберите назначение участка")]
-    public void Buildings_have_their_titles_and_effect_texts(BaseBuildingType building, int level, string title, string effect)
+    public void BuildingsHaveTheirTitlesAndEffectTexts(BaseBuildingType building, int level, string title, string effect)
     {
         Assert.Equal(title, PlayerProgression.GetBuildingTitle(building));
         Assert.Equal(effect, PlayerProgression.GetBuildingEffect(building, level));
@@ -193,7 +193,7 @@ public sealed class BaseScenarioTests : ProfileTest
     [InlineData(BaseBuildingType.RadioStation, 3, 0, 0, 0, 0)]
     [InlineData(BaseBuildingType.Workshop, 0, 0, 0, 0, 0)]
     [InlineData(BaseBuildingType.None, 1, 0, 0, 0, 0)]
-    public void Building_costs_follow_the_table(BaseBuildingType building, int level, int gold, int wood, int steel, int diamonds) =>
+    public void BuildingCostsFollowTheTable(BaseBuildingType building, int level, int gold, int wood, int steel, int diamonds) =>
         Assert.Equal(new BaseResourceCost(gold, wood, steel, diamonds), PlayerProgression.GetBuildingCost(building, level));
 
     [Theory]
@@ -202,17 +202,17 @@ public sealed class BaseScenarioTests : ProfileTest
     [InlineData(2, 2)]
     [InlineData(3, 3)]
     [InlineData(9, 3)]
-    public void Building_levels_need_a_headquarters_level(int target, int required) =>
+    public void BuildingLevelsNeedAHeadquartersLevel(int target, int required) =>
         Assert.Equal(required, PlayerProgression.GetBuildingRequiredHeadquartersLevel(BaseBuildingType.Barracks, target));
 
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
     [InlineData(-1)]
-    public void Only_levels_one_to_three_can_be_unlocked(int level) => Assert.False(PlayerProgression.IsLevelUnlocked(level));
+    public void OnlyLevelsOneToThreeCanBeUnlocked(int level) => Assert.False(PlayerProgression.IsLevelUnlocked(level));
 
     [Fact]
-    public void Part_costs_follow_the_headquarters_level()
+    public void PartCostsFollowTheHeadquartersLevel()
     {
         Assert.Equal(new BaseResourceCost(150, 300, 0, 0), PlayerProgression.GetHeadquartersPartUpgradeCost(HeadquartersPartType.Door));
         Store.SetInt(ProgressionKeys.HeadquartersPart(HeadquartersPartType.Door), 1);

@@ -12,7 +12,7 @@ public sealed class BossRewardTests : ProfileTest
     [InlineData(3, "dossier_sapper", 0.91241574f)]
     [InlineData(2, "weapon_tier_2", 0.82850264f)]
     [InlineData(6, "logistics_wood", 0.23357464f)]
-    public void The_roll_is_the_fnv_hash_of_the_boss_number_and_the_id(int boss, string id, float expected)
+    public void TheRollIsTheFnvHashOfTheBossNumberAndTheId(int boss, string id, float expected)
     {
         Assert.Equal(expected, PlayerProgression.DeterministicRoll(boss, id), 6);
         Assert.Equal(PlayerProgression.DeterministicRoll(boss, id), PlayerProgression.DeterministicRoll(boss, id));
@@ -20,7 +20,7 @@ public sealed class BossRewardTests : ProfileTest
     }
 
     [Fact]
-    public void Bosses_offer_the_revolver_and_then_the_sapper_to_a_profile_without_buildings()
+    public void BossesOfferTheRevolverAndThenTheSapperToAProfileWithoutBuildings()
     {
         var offers = PlayBosses(12);
         Assert.Equal(
@@ -39,7 +39,7 @@ public sealed class BossRewardTests : ProfileTest
     }
 
     [Fact]
-    public void With_every_facility_the_bosses_offer_training_logistics_and_a_found_module_again()
+    public void WithEveryFacilityTheBossesOfferTrainingLogisticsAndAFoundModuleAgain()
     {
         Place(0, BaseBuildingType.Workshop);
         Place(1, BaseBuildingType.Warehouse);
@@ -61,7 +61,7 @@ public sealed class BossRewardTests : ProfileTest
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(4)]
-    public void A_warehouse_before_the_first_module_can_drop_offers_nothing_instead_of_failing(int storedBosses)
+    public void AWarehouseBeforeTheFirstModuleCanDropOffersNothingInsteadOfFailing(int storedBosses)
     {
         Place(0, BaseBuildingType.Workshop);
         Place(1, BaseBuildingType.Warehouse);
@@ -79,7 +79,7 @@ public sealed class BossRewardTests : ProfileTest
     [InlineData(int.MaxValue)]
     [InlineData(int.MaxValue - 1)]
     [InlineData(int.MinValue)]
-    public void A_huge_or_negative_stored_boss_counter_neither_wraps_nor_fails(int stored)
+    public void AHugeOrNegativeStoredBossCounterNeitherWrapsNorFails(int stored)
     {
         Place(0, BaseBuildingType.Workshop);
         Place(1, BaseBuildingType.Warehouse);
@@ -104,7 +104,7 @@ public sealed class BossRewardTests : ProfileTest
     }
 
     [Fact]
-    public void With_every_dossier_found_and_no_facility_nothing_is_offered()
+    public void WithEveryDossierFoundAndNoFacilityNothingIsOffered()
     {
         foreach (MetaContentDefinition dossier in MetaProgressionCatalog.SurvivorDossiers)
         {
@@ -118,7 +118,7 @@ public sealed class BossRewardTests : ProfileTest
     }
 
     [Fact]
-    public void The_next_blueprint_is_certain_from_its_guaranteed_boss()
+    public void TheNextBlueprintIsCertainFromItsGuaranteedBoss()
     {
         Store.SetInt(ProgressionKeys.MetaTotalBosses, 9);
         Assert.Equal(new MetaRewardOffer(MetaContentKind.WeaponBlueprint, "weapon_tier_2", 10f), PlayerProgression.RegisterBossDefeat());
@@ -129,7 +129,7 @@ public sealed class BossRewardTests : ProfileTest
     }
 
     [Fact]
-    public void A_blueprint_before_its_earliest_boss_leaves_the_roll_to_discovery()
+    public void ABlueprintBeforeItsEarliestBossLeavesTheRollToDiscovery()
     {
         Store.SetInt(ProgressionKeys.StartingWeaponTier, 2);
         Store.SetInt(ProgressionKeys.MetaTotalBosses, 6);

@@ -9,7 +9,7 @@ public sealed class DeadCityPassTests : ProfileTest
     private DateTimeOffset Now => Host.Utc.UtcNow;
 
     [Fact]
-    public void A_pass_is_bought_lapses_and_is_bought_again_on_the_fixed_clock()
+    public void APassIsBoughtLapsesAndIsBoughtAgainOnTheFixedClock()
     {
         Store.SetInt(ProgressionKeys.Diamonds, 600);
         Assert.False(PlayerProgression.HasDeadCityAccess);
@@ -45,7 +45,7 @@ public sealed class DeadCityPassTests : ProfileTest
     }
 
     [Fact]
-    public void A_purchase_with_249_diamonds_is_refused_and_writes_nothing()
+    public void APurchaseWith249DiamondsIsRefusedAndWritesNothing()
     {
         Store.SetInt(ProgressionKeys.Diamonds, 249);
         Assert.False(PlayerProgression.CanPurchaseDeadCityPass);
@@ -55,7 +55,7 @@ public sealed class DeadCityPassTests : ProfileTest
     }
 
     [Fact]
-    public void A_stored_expiry_that_is_not_a_number_reads_as_no_pass_and_a_purchase_starts_afresh()
+    public void AStoredExpiryThatIsNotANumberReadsAsNoPassAndAPurchaseStartsAfresh()
     {
         Store.SetString(ProgressionKeys.DeadCityExpiresAt, "abc");
         Store.SetString(ProgressionKeys.DeadCityActivatedAt, "5");
@@ -69,7 +69,7 @@ public sealed class DeadCityPassTests : ProfileTest
     [InlineData(0)]
     [InlineData(3600)]
     [InlineData(172_800)]
-    public void Extending_a_pass_near_the_end_of_the_calendar_stops_at_the_last_representable_second(long secondsBeforeEnd)
+    public void ExtendingAPassNearTheEndOfTheCalendarStopsAtTheLastRepresentableSecond(long secondsBeforeEnd)
     {
         long last = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
         Store.SetString(ProgressionKeys.DeadCityExpiresAt, (last - secondsBeforeEnd).ToString(CultureInfo.InvariantCulture));

@@ -17,7 +17,7 @@ public sealed class LogisticsTests : ProfileTest
     }
 
     [Fact]
-    public void Every_pickup_adds_a_blueprint_and_every_creation_turns_one_into_a_rank_one_plan()
+    public void EveryPickupAddsABlueprintAndEveryCreationTurnsOneIntoARankOnePlan()
     {
         Assert.False(PlayerProgression.CanCreateContent(Wood));
         Assert.True(PlayerProgression.CollectMetaReward(MetaContentKind.LogisticsModule, Wood));
@@ -43,7 +43,7 @@ public sealed class LogisticsTests : ProfileTest
     }
 
     [Fact]
-    public void With_every_slot_taken_a_new_plan_of_another_module_stays_inactive()
+    public void WithEverySlotTakenANewPlanOfAnotherModuleStaysInactive()
     {
         Place(1, BaseBuildingType.Warehouse, 2);
         GivePlans(Wood, 1, 1);
@@ -66,7 +66,7 @@ public sealed class LogisticsTests : ProfileTest
     }
 
     [Fact]
-    public void A_stray_mask_bit_does_not_take_a_slot()
+    public void AStrayMaskBitDoesNotTakeASlot()
     {
         GivePlans(Wood, 1, 1);
         Store.SetInt(ProgressionKeys.LogisticsMask, 1 << 20);
@@ -80,18 +80,18 @@ public sealed class LogisticsTests : ProfileTest
     [InlineData(4, 3450, 2588, 240, 1)]
     [InlineData(0, 1200, 900, 60, 0)]
     [InlineData(7, 5700, 4275, 420, 2)]
-    public void Merge_costs_grow_with_rank(int rank, int gold, int wood, int steel, int diamonds) =>
+    public void MergeCostsGrowWithRank(int rank, int gold, int wood, int steel, int diamonds) =>
         Assert.Equal(new BaseResourceCost(gold, wood, steel, diamonds), PlayerProgression.GetLogisticsPlanMergeCost(Wood, rank));
 
     [Fact]
-    public void Merge_costs_take_the_modules_own_steel_when_it_is_higher()
+    public void MergeCostsTakeTheModulesOwnSteelWhenItIsHigher()
     {
         Assert.Equal(new BaseResourceCost(8400, 4000, 2400, 1), PlayerProgression.GetLogisticsPlanMergeCost("logistics_scout", 1));
         Assert.True(PlayerProgression.GetLogisticsPlanMergeCost("signal_hunt", 1).IsFree);
     }
 
     [Fact]
-    public void The_create_and_merge_table_of_one_module()
+    public void TheCreateAndMergeTableOfOneModule()
     {
         // Each step: (action, rank) -> plans by rank afterwards, highest known, active rank.
         PlayerProgression.EnsureLogisticsPlanMigration();
@@ -128,7 +128,7 @@ public sealed class LogisticsTests : ProfileTest
     }
 
     [Fact]
-    public void Merging_rank_three_of_a_module_active_at_rank_three_moves_it_to_four()
+    public void MergingRankThreeOfAModuleActiveAtRankThreeMovesItToFour()
     {
         GivePlans(Wood, 3, 2);
         Assert.True(PlayerProgression.TrySelectContent(Wood));
@@ -140,7 +140,7 @@ public sealed class LogisticsTests : ProfileTest
     }
 
     [Fact]
-    public void Merging_is_refused_at_rank_99_with_too_few_plans_or_too_little_money()
+    public void MergingIsRefusedAtRank99WithTooFewPlansOrTooLittleMoney()
     {
         GivePlans(Wood, 99, 5);
         Assert.False(PlayerProgression.TryMergeLogisticsPlans(Wood, 99));
@@ -154,7 +154,7 @@ public sealed class LogisticsTests : ProfileTest
     }
 
     [Fact]
-    public void An_active_rank_without_its_plan_reads_as_the_highest_owned()
+    public void AnActiveRankWithoutItsPlanReadsAsTheHighestOwned()
     {
         GivePlans(Wood, 2, 1);
         GivePlans(Wood, 5, 1);
@@ -172,7 +172,7 @@ public sealed class LogisticsTests : ProfileTest
     [InlineData("logistics_scout", 4, "", 0.8f)]
     [InlineData("", 0, "signal_salvage", 0.85f)]
     [InlineData("", 0, "", 1f)]
-    public void Resource_gate_spacing_follows_the_scout_plan_and_the_salvage_signal(string module, int rank, string radio, float expected)
+    public void ResourceGateSpacingFollowsTheScoutPlanAndTheSalvageSignal(string module, int rank, string radio, float expected)
     {
         Place(1, BaseBuildingType.Warehouse, 3);
         if (module.Length > 0)
@@ -190,7 +190,7 @@ public sealed class LogisticsTests : ProfileTest
     [InlineData(20, "", 2f)]
     [InlineData(2, "signal_hunt", 1.25f)]
     [InlineData(0, "signal_hunt", 1.15f)]
-    public void The_gold_multiplier_follows_the_gold_plan_and_the_hunt_signal_capped_at_two(int rank, string radio, float expected)
+    public void TheGoldMultiplierFollowsTheGoldPlanAndTheHuntSignalCappedAtTwo(int rank, string radio, float expected)
     {
         Place(1, BaseBuildingType.Warehouse, 2);
         if (rank > 0)
@@ -204,7 +204,7 @@ public sealed class LogisticsTests : ProfileTest
     }
 
     [Fact]
-    public void Bonus_percent_is_five_per_rank_for_modules_only()
+    public void BonusPercentIsFivePerRankForModulesOnly()
     {
         Assert.Equal(60, PlayerProgression.GetLogisticsPlanBonusPercent("logistics_scout", 12));
         Assert.Equal(0, PlayerProgression.GetLogisticsPlanBonusPercent("logistics_scout", 0));
@@ -212,7 +212,7 @@ public sealed class LogisticsTests : ProfileTest
     }
 
     [Fact]
-    public void A_module_without_a_warehouse_cannot_be_switched_on()
+    public void AModuleWithoutAWarehouseCannotBeSwitchedOn()
     {
         GivePlans(Wood, 1, 1);
         Store.SetInt(ProgressionKeys.Plot(1), 0);

@@ -7,7 +7,7 @@ namespace Velmorrin.Game.Tests.Progression;
 public sealed class MetaContentTests : ProfileTest
 {
     [Fact]
-    public void Collecting_refuses_unknown_ids_wrong_kinds_premium_items_and_repeats()
+    public void CollectingRefusesUnknownIdsWrongKindsPremiumItemsAndRepeats()
     {
         Assert.False(PlayerProgression.CollectMetaReward(MetaContentKind.TrainingProgram, "training_unknown"));
         Assert.False(PlayerProgression.CollectMetaReward(MetaContentKind.RadioSignal, "training_marksman"));
@@ -19,7 +19,7 @@ public sealed class MetaContentTests : ProfileTest
     }
 
     [Fact]
-    public void A_collected_dossier_becomes_the_specialist_only_when_none_is_chosen()
+    public void ACollectedDossierBecomesTheSpecialistOnlyWhenNoneIsChosen()
     {
         Assert.True(PlayerProgression.CollectMetaReward(MetaContentKind.SurvivorDossier, "dossier_sapper"));
         Assert.True(PlayerProgression.CollectMetaReward(MetaContentKind.SurvivorDossier, "dossier_medic"));
@@ -28,7 +28,7 @@ public sealed class MetaContentTests : ProfileTest
     }
 
     [Fact]
-    public void The_heavy_dossier_is_found_only_through_its_store_entitlement()
+    public void TheHeavyDossierIsFoundOnlyThroughItsStoreEntitlement()
     {
         Store.SetInt(ProgressionKeys.Discovered("dossier_heavy"), 1);
         Assert.False(PlayerProgression.IsContentDiscovered("dossier_heavy"));
@@ -40,7 +40,7 @@ public sealed class MetaContentTests : ProfileTest
     }
 
     [Fact]
-    public void Weapon_blueprints_are_created_one_tier_at_a_time()
+    public void WeaponBlueprintsAreCreatedOneTierAtATime()
     {
         Place(0, BaseBuildingType.Workshop, 2);
         SetWallet(10_000, 0, 10_000, 0);
@@ -60,7 +60,7 @@ public sealed class MetaContentTests : ProfileTest
     }
 
     [Fact]
-    public void Creation_needs_the_item_found_its_building_level_and_the_cost()
+    public void CreationNeedsTheItemFoundItsBuildingLevelAndTheCost()
     {
         SetWallet(3200, 1700, 850, 1);
         Assert.False(PlayerProgression.CanCreateContent("training_drill"));
@@ -82,7 +82,7 @@ public sealed class MetaContentTests : ProfileTest
     }
 
     [Fact]
-    public void Selecting_replaces_the_choice_of_a_kind()
+    public void SelectingReplacesTheChoiceOfAKind()
     {
         Place(0, BaseBuildingType.RadioStation, 2);
         foreach (string id in new[] { "signal_salvage", "signal_hunt" })
@@ -108,7 +108,7 @@ public sealed class MetaContentTests : ProfileTest
     [InlineData("training_drill", 1f, 1.08f, 1f)]
     [InlineData("training_breacher", 1f, 1f, 1.35f)]
     [InlineData("", 1f, 1f, 1f)]
-    public void The_selected_training_sets_the_weapon_multipliers(string training, float damage, float fireRate, float gateDamage)
+    public void TheSelectedTrainingSetsTheWeaponMultipliers(string training, float damage, float fireRate, float gateDamage)
     {
         Store.SetString(ProgressionKeys.SelectedTraining, training);
         Assert.Equal(damage, PlayerProgression.TrainingDamageMultiplier);
@@ -119,7 +119,7 @@ public sealed class MetaContentTests : ProfileTest
     }
 
     [Fact]
-    public void The_armory_signal_raises_the_blueprint_chance()
+    public void TheArmorySignalRaisesTheBlueprintChance()
     {
         Assert.Equal(0f, PlayerProgression.BlueprintDropChanceBonus);
         Store.SetString(ProgressionKeys.SelectedRadio, "signal_armory");
@@ -127,7 +127,7 @@ public sealed class MetaContentTests : ProfileTest
     }
 
     [Fact]
-    public void Hints_are_marked_seen_per_kind()
+    public void HintsAreMarkedSeenPerKind()
     {
         Assert.False(PlayerProgression.IsMetaTutorialSeen(MetaContentKind.LogisticsModule));
         PlayerProgression.MarkMetaTutorialSeen(MetaContentKind.LogisticsModule);
@@ -137,7 +137,7 @@ public sealed class MetaContentTests : ProfileTest
     }
 
     [Fact]
-    public void The_enhanced_blueprint_of_the_current_tier_doubles_the_first_road_upgrade()
+    public void TheEnhancedBlueprintOfTheCurrentTierDoublesTheFirstRoadUpgrade()
     {
         Assert.Equal(1, PlayerProgression.FirstRoadWeaponUpgradeStep);
         Store.SetInt(ProgressionKeys.Entitlement("store.blueprint.enhanced.3"), 1);

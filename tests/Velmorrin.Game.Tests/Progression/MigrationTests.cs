@@ -13,7 +13,7 @@ public sealed class MigrationTests : ProfileTest
     [InlineData(0, 10, 10)]
     [InlineData(-8, 10, 10)]
     [InlineData(int.MaxValue, 10, int.MaxValue)]
-    public void Legacy_building_materials_move_into_wood_once(int legacy, int wood, int expectedWood)
+    public void LegacyBuildingMaterialsMoveIntoWoodOnce(int legacy, int wood, int expectedWood)
     {
         Store.SetInt(ProgressionKeys.LegacyBuildingMaterials, legacy);
         Store.SetInt(ProgressionKeys.Wood, wood);
@@ -28,7 +28,7 @@ public sealed class MigrationTests : ProfileTest
     }
 
     [Fact]
-    public void The_resource_migration_saves_when_it_runs_and_then_never_again()
+    public void TheResourceMigrationSavesWhenItRunsAndThenNeverAgain()
     {
         int saves = Store.SaveCount;
         _ = PlayerProgression.Steel;
@@ -56,7 +56,7 @@ public sealed class MigrationTests : ProfileTest
 
     [Theory]
     [MemberData(nameof(OnboardingEvidence))]
-    public void The_onboarding_migration_skips_onboarding_for_profiles_with_old_progress(string key, int value, bool predates)
+    public void TheOnboardingMigrationSkipsOnboardingForProfilesWithOldProgress(string key, int value, bool predates)
     {
         Store.SetInt(key, value);
 
@@ -67,7 +67,7 @@ public sealed class MigrationTests : ProfileTest
     }
 
     [Fact]
-    public void The_onboarding_migration_runs_once_so_later_credits_do_not_skip_onboarding()
+    public void TheOnboardingMigrationRunsOnceSoLaterCreditsDoNotSkipOnboarding()
     {
         Assert.True(PlayerProgression.IsInitialTutorialRequired);
         Store.SetInt(ProgressionKeys.Gold, 500);
@@ -76,7 +76,7 @@ public sealed class MigrationTests : ProfileTest
     }
 
     [Fact]
-    public void The_start_up_hook_runs_the_onboarding_migration_before_anything_credits_the_profile()
+    public void TheStartUpHookRunsTheOnboardingMigrationBeforeAnythingCreditsTheProfile()
     {
         Host.Runtime.Catalog.Register("Test");
         Host.Start("Test", GameStartup.Steps);
@@ -96,7 +96,7 @@ public sealed class MigrationTests : ProfileTest
     [InlineData(3, 2, 3)]
     [InlineData(7, 2, 3)]
     [InlineData(-1, 0, 1)]
-    public void The_base_migration_brings_the_parts_up_to_an_old_headquarters_level(int storedLevel, int partLevel, int openLevels)
+    public void TheBaseMigrationBringsThePartsUpToAnOldHeadquartersLevel(int storedLevel, int partLevel, int openLevels)
     {
         Store.SetInt(ProgressionKeys.HeadquartersLevel, storedLevel);
 
@@ -114,7 +114,7 @@ public sealed class MigrationTests : ProfileTest
     }
 
     [Fact]
-    public void The_base_migration_runs_on_the_gold_read_and_only_once()
+    public void TheBaseMigrationRunsOnTheGoldReadAndOnlyOnce()
     {
         Store.SetInt(ProgressionKeys.HeadquartersLevel, 2);
         _ = PlayerProgression.Gold;
@@ -126,7 +126,7 @@ public sealed class MigrationTests : ProfileTest
     }
 
     [Fact]
-    public void The_logistics_migration_turns_old_flags_into_plans_and_blueprints()
+    public void TheLogisticsMigrationTurnsOldFlagsIntoPlansAndBlueprints()
     {
         // Wood created and switched on (bit 0), steel created but off, gold only discovered.
         Store.SetInt(ProgressionKeys.Created("logistics_wood"), 1);

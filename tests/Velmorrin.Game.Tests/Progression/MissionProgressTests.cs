@@ -7,7 +7,7 @@ namespace Velmorrin.Game.Tests.Progression;
 public sealed class MissionProgressTests : ProfileTest
 {
     [Fact]
-    public void Completion_is_recorded_only_for_one_time_missions_with_an_id()
+    public void CompletionIsRecordedOnlyForOneTimeMissionsWithAnId()
     {
         var repeatable = new MissionDefinition { missionId = "mission.repeat", oneTime = false };
         var blank = new MissionDefinition { missionId = "  " };
@@ -28,7 +28,7 @@ public sealed class MissionProgressTests : ProfileTest
     }
 
     [Fact]
-    public void The_story_shows_every_time_even_after_it_was_seen()
+    public void TheStoryShowsEveryTimeEvenAfterItWasSeen()
     {
         var mission = new MissionDefinition { missionId = "mission.story", storyText = "Текст" };
         Assert.True(PlayerProgression.ShouldShowMissionStory(mission));
@@ -40,7 +40,7 @@ public sealed class MissionProgressTests : ProfileTest
     }
 
     [Fact]
-    public void Availability_follows_the_required_missions()
+    public void AvailabilityFollowsTheRequiredMissions()
     {
         var first = new MissionDefinition { missionId = "a" };
         var second = new MissionDefinition { missionId = "b" };
@@ -62,7 +62,7 @@ public sealed class MissionProgressTests : ProfileTest
     }
 
     [Fact]
-    public void Availability_follows_the_building_requirements()
+    public void AvailabilityFollowsTheBuildingRequirements()
     {
         var anyEmpty = new MissionDefinition { missionId = "m1", buildingRequirementMode = MissionRequirementMode.Any };
         var anyHeadquartersZero = new MissionDefinition
@@ -102,7 +102,7 @@ public sealed class MissionProgressTests : ProfileTest
     }
 
     [Fact]
-    public void Reading_diamonds_pays_completed_campaign_missions_that_were_never_paid()
+    public void ReadingDiamondsPaysCompletedCampaignMissionsThatWereNeverPaid()
     {
         MissionDefinition first = MissionCampaignCatalog.GetDefinition(1)!;
         MissionDefinition second = MissionCampaignCatalog.GetDefinition(2)!;
@@ -118,7 +118,7 @@ public sealed class MissionProgressTests : ProfileTest
     }
 
     [Fact]
-    public void Victory_diamonds_are_paid_once_per_mission()
+    public void VictoryDiamondsArePaidOncePerMission()
     {
         var mission = new MissionDefinition { missionId = "mission.paid" };
         Assert.Equal(0, PlayerProgression.GrantMissionVictoryDiamonds(mission, 0));

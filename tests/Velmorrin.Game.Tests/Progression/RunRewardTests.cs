@@ -19,7 +19,7 @@ public sealed class RunRewardTests : ProfileTest
     [InlineData(0.5f, 100, 0.5f, false, 0, 19, 0.5f)]
     [InlineData(1000f, 100, -50f, false, -9, 0, 0f)]
     [InlineData(1000f, 100, float.NaN, false, 0, 0, 0f)]
-    public void The_reward_scales_the_level_gold_by_progress(float finish, int fullGold, float distance, bool victory, int runGold, int gold, float progress)
+    public void TheRewardScalesTheLevelGoldByProgress(float finish, int fullGold, float distance, bool victory, int runGold, int gold, float progress)
     {
         ExpeditionReward reward = PlayerProgression.CalculateExpeditionReward(Level(finish, fullGold), distance, victory, runGold, 4, 5, 6);
         Assert.Equal(gold, reward.Gold);
@@ -29,14 +29,14 @@ public sealed class RunRewardTests : ProfileTest
     }
 
     [Fact]
-    public void Without_a_level_the_reward_is_the_run_pickups()
+    public void WithoutALevelTheRewardIsTheRunPickups()
     {
         ExpeditionReward reward = PlayerProgression.CalculateExpeditionReward(null, 300f, true, 12, -1, 3, 2);
         Assert.Equal(new ExpeditionReward(12, 0, 3, 2, 0f, true), reward);
     }
 
     [Fact]
-    public void A_lost_run_credits_only_the_level_gold()
+    public void ALostRunCreditsOnlyTheLevelGold()
     {
         Store.SetInt(ProgressionKeys.Gold, 7);
         int saves = Store.SaveCount;
@@ -48,7 +48,7 @@ public sealed class RunRewardTests : ProfileTest
     }
 
     [Fact]
-    public void A_won_run_credits_the_full_level_gold_on_top_of_its_pickups()
+    public void AWonRunCreditsTheFullLevelGoldOnTopOfItsPickups()
     {
         Assert.Equal(30, PlayerProgression.GrantGateResource(ExpeditionResourceType.Gold, 30));
         Assert.Equal(15, PlayerProgression.GrantGateResource(ExpeditionResourceType.Wood, 15));
@@ -60,7 +60,7 @@ public sealed class RunRewardTests : ProfileTest
     }
 
     [Fact]
-    public void Run_gold_saturates()
+    public void RunGoldSaturates()
     {
         Store.SetInt(ProgressionKeys.Gold, int.MaxValue - 5);
         ExpeditionReward reward = PlayerProgression.GrantExpeditionReward(Level(10f, 100), 10f, true, int.MaxValue - 50, 0, 0, 0);
@@ -79,7 +79,7 @@ public sealed class RunRewardTests : ProfileTest
     [InlineData(0, 0, 0, 0)]
     [InlineData(0, 0, -5, 0)]
     [InlineData(-40, 0, 5, 5)]
-    public void Gate_resources_are_scaled_by_the_active_plan_and_saturate(int balance, int rank, int amount, int credited)
+    public void GateResourcesAreScaledByTheActivePlanAndSaturate(int balance, int rank, int amount, int credited)
     {
         Store.SetInt(ProgressionKeys.Wood, balance);
         if (rank > 0)
@@ -92,7 +92,7 @@ public sealed class RunRewardTests : ProfileTest
     }
 
     [Fact]
-    public void The_first_level_boss_pays_two_diamonds_once()
+    public void TheFirstLevelBossPaysTwoDiamondsOnce()
     {
         Assert.Equal(0, PlayerProgression.GrantFirstLevelBossDiamonds(2));
         Assert.False(Store.HasKey(ProgressionKeys.LevelOneBossDiamonds));
@@ -103,7 +103,7 @@ public sealed class RunRewardTests : ProfileTest
     }
 
     [Fact]
-    public void The_resource_capacity_is_unlimited()
+    public void TheResourceCapacityIsUnlimited()
     {
         Assert.Equal(int.MaxValue, PlayerProgression.ResourceCapacity);
         Assert.Equal(int.MaxValue, PlayerProgression.GetResourceCapacity(ExpeditionResourceType.Steel));

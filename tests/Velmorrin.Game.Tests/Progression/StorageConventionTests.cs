@@ -27,7 +27,7 @@ public sealed class StorageConventionTests : ProfileTest
 
     [Theory]
     [MemberData(nameof(CorruptIntegers))]
-    public void Stored_integers_are_clamped_on_every_read(string key, int stored, int expected)
+    public void StoredIntegersAreClampedOnEveryRead(string key, int stored, int expected)
     {
         Store.SetInt(key, stored);
         Assert.Equal(expected, ReadThroughProfile(key));
@@ -35,7 +35,7 @@ public sealed class StorageConventionTests : ProfileTest
 
     [Theory]
     [MemberData(nameof(CorruptIntegers))]
-    public void A_value_stored_as_text_reads_as_the_default(string key, int stored, int expected)
+    public void AValueStoredAsTextReadsAsTheDefault(string key, int stored, int expected)
     {
         _ = expected;
         Store.SetString(key, stored.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -46,7 +46,7 @@ public sealed class StorageConventionTests : ProfileTest
     [Theory]
     [InlineData(-2, 0)]
     [InlineData(5, 2)]
-    public void Headquarters_parts_are_clamped_to_zero_through_two(int stored, int expected)
+    public void HeadquartersPartsAreClampedToZeroThroughTwo(int stored, int expected)
     {
         PlayerProgression.EnsureBaseProgressionMigration();
         Store.SetInt(ProgressionKeys.HeadquartersPart(HeadquartersPartType.Walls), stored);
@@ -57,7 +57,7 @@ public sealed class StorageConventionTests : ProfileTest
     [InlineData(-1, BaseBuildingType.None)]
     [InlineData(9, BaseBuildingType.RadioStation)]
     [InlineData(2, BaseBuildingType.Barracks)]
-    public void Plot_values_are_clamped_to_the_building_types(int stored, BaseBuildingType expected)
+    public void PlotValuesAreClampedToTheBuildingTypes(int stored, BaseBuildingType expected)
     {
         Store.SetInt(ProgressionKeys.Plot(1), stored);
         Assert.Equal(expected, PlayerProgression.GetPlotBuilding(1));
@@ -67,7 +67,7 @@ public sealed class StorageConventionTests : ProfileTest
     [InlineData(-1)]
     [InlineData(4)]
     [InlineData(int.MaxValue)]
-    public void A_plot_index_outside_the_four_plots_is_empty_and_cannot_be_built(int plot)
+    public void APlotIndexOutsideTheFourPlotsIsEmptyAndCannotBeBuilt(int plot)
     {
         SetWallet(10_000, 10_000, 0, 0);
         Assert.Equal(BaseBuildingType.None, PlayerProgression.GetPlotBuilding(plot));
@@ -79,14 +79,14 @@ public sealed class StorageConventionTests : ProfileTest
     [InlineData(7, 2)]
     [InlineData(0, 1)]
     [InlineData(-5, 1)]
-    public void A_standing_building_reads_its_level_within_one_and_its_maximum(int stored, int expected)
+    public void AStandingBuildingReadsItsLevelWithinOneAndItsMaximum(int stored, int expected)
     {
         Place(3, BaseBuildingType.RadioStation, stored);
         Assert.Equal(expected, PlayerProgression.RadioStationLevel);
     }
 
     [Fact]
-    public void A_building_level_without_a_plot_counts_for_nothing()
+    public void ABuildingLevelWithoutAPlotCountsForNothing()
     {
         Store.SetInt(ProgressionKeys.BuildingLevel(BaseBuildingType.RadioStation), 2);
         Assert.Equal(0, PlayerProgression.RadioStationLevel);
@@ -94,7 +94,7 @@ public sealed class StorageConventionTests : ProfileTest
     }
 
     [Fact]
-    public void Flags_count_as_set_when_not_zero()
+    public void FlagsCountAsSetWhenNotZero()
     {
         Store.SetInt(ProgressionKeys.Entitlement("operative.heavy"), -1);
         Store.SetInt(ProgressionKeys.Discovered("signal_hunt"), 5);
@@ -105,7 +105,7 @@ public sealed class StorageConventionTests : ProfileTest
     }
 
     [Fact]
-    public void Logistics_counts_read_negative_as_zero_and_the_highest_rank_within_one_and_99()
+    public void LogisticsCountsReadNegativeAsZeroAndTheHighestRankWithinOneAnd99()
     {
         PlayerProgression.EnsureLogisticsPlanMigration();
         Store.SetInt(ProgressionKeys.LogisticsBlueprint("logistics_wood"), -3);
@@ -120,7 +120,7 @@ public sealed class StorageConventionTests : ProfileTest
     }
 
     [Fact]
-    public void Additions_saturate_at_the_largest_integer()
+    public void AdditionsSaturateAtTheLargestInteger()
     {
         Store.SetInt(ProgressionKeys.TotalEnemiesDefeated, int.MaxValue - 1);
         Store.SetInt(ProgressionKeys.TotalDistanceTravelled, int.MaxValue - 10);
@@ -139,7 +139,7 @@ public sealed class StorageConventionTests : ProfileTest
     [InlineData("99999999999999999999")]
     [InlineData("-99999999999999")]
     [InlineData("253402300800")]
-    public void A_malformed_or_unrepresentable_time_reads_as_no_time(string stored)
+    public void AMalformedOrUnrepresentableTimeReadsAsNoTime(string stored)
     {
         Store.SetString(ProgressionKeys.DeadCityExpiresAt, stored);
         Assert.Null(PlayerProgression.DeadCityPassExpiresAtUtc);
@@ -148,14 +148,14 @@ public sealed class StorageConventionTests : ProfileTest
     }
 
     [Fact]
-    public void A_time_stored_as_an_integer_rather_than_text_reads_as_no_time()
+    public void ATimeStoredAsAnIntegerRatherThanTextReadsAsNoTime()
     {
         Store.SetInt(ProgressionKeys.DeadCityExpiresAt, int.MaxValue);
         Assert.Null(PlayerProgression.DeadCityPassExpiresAtUtc);
     }
 
     [Fact]
-    public void The_statistics_keep_the_kill_unsaved_and_save_the_distance()
+    public void TheStatisticsKeepTheKillUnsavedAndSaveTheDistance()
     {
         int saves = Store.SaveCount;
         PlayerProgression.RegisterEnemyDefeat(boss: false);

@@ -15,7 +15,7 @@ public sealed class StoreTests : ProfileTest
     [InlineData("expedition.continue", 20, 0, 0, 0, "expedition.continue")]
     [InlineData("expedition.tactical_hold", 10, 0, 0, 0, "expedition.tactical_hold")]
     [InlineData("expedition.rapid_fire", 15, 0, 0, 0, "expedition.rapid_fire")]
-    public void Diamond_goods_are_bought_at_their_price(string product, int price, int gold, int wood, int steel, string? inventory)
+    public void DiamondGoodsAreBoughtAtTheirPrice(string product, int price, int gold, int wood, int steel, string? inventory)
     {
         SetWallet(5, 6, 7, 300);
         Assert.True(PlayerProgression.CanPurchaseStoreProductWithDiamonds(product));
@@ -35,7 +35,7 @@ public sealed class StoreTests : ProfileTest
     [InlineData("store.blueprint.weapon_tier_2")]
     [InlineData("nothing")]
     [InlineData(null)]
-    public void Goods_without_a_diamond_price_cannot_be_bought_with_diamonds(string? product)
+    public void GoodsWithoutADiamondPriceCannotBeBoughtWithDiamonds(string? product)
     {
         SetWallet(0, 0, 0, 10_000);
         Assert.False(PlayerProgression.CanPurchaseStoreProductWithDiamonds(product));
@@ -44,7 +44,7 @@ public sealed class StoreTests : ProfileTest
     }
 
     [Fact]
-    public void A_purchase_short_of_diamonds_is_refused()
+    public void APurchaseShortOfDiamondsIsRefused()
     {
         Store.SetInt(ProgressionKeys.Diamonds, 29);
         Assert.False(PlayerProgression.TryPurchaseStoreProductWithDiamonds("expedition.reinforcement5"));
@@ -53,7 +53,7 @@ public sealed class StoreTests : ProfileTest
     }
 
     [Fact]
-    public void Bundle_purchases_saturate_the_balance()
+    public void BundlePurchasesSaturateTheBalance()
     {
         SetWallet(int.MaxValue - 10, 0, 0, 100);
         Assert.True(PlayerProgression.TryPurchaseStoreProductWithDiamonds("resources.gold100"));
@@ -61,7 +61,7 @@ public sealed class StoreTests : ProfileTest
     }
 
     [Fact]
-    public void Consumables_are_used_one_at_a_time_and_never_below_zero()
+    public void ConsumablesAreUsedOneAtATimeAndNeverBelowZero()
     {
         int saves = Store.SaveCount;
         Assert.False(PlayerProgression.TryConsumeContinueProtocol());
@@ -81,7 +81,7 @@ public sealed class StoreTests : ProfileTest
     }
 
     [Fact]
-    public void A_paid_receipt_credits_its_product_once()
+    public void APaidReceiptCreditsItsProductOnce()
     {
         Assert.True(PlayerProgression.GrantVerifiedStoreProduct("bundle.starter", "order-1"));
         Assert.True(PlayerProgression.GrantVerifiedStoreProduct("bundle.starter", "order-1"));
@@ -107,7 +107,7 @@ public sealed class StoreTests : ProfileTest
     [InlineData("store.blueprint.weapon_tier_1")]
     [InlineData("resources.wood100")]
     [InlineData("unknown.product")]
-    public void A_receipt_for_something_that_cannot_be_credited_stays_open(string product)
+    public void AReceiptForSomethingThatCannotBeCreditedStaysOpen(string product)
     {
         Assert.False(PlayerProgression.GrantVerifiedStoreProduct(product, "order-2"));
         Assert.False(PlayerProgression.HasVerifiedStoreReceipt("order-2"));
@@ -116,7 +116,7 @@ public sealed class StoreTests : ProfileTest
     }
 
     [Fact]
-    public void Blueprint_products_discover_the_blueprint_and_the_enhanced_one_is_also_owned()
+    public void BlueprintProductsDiscoverTheBlueprintAndTheEnhancedOneIsAlsoOwned()
     {
         Assert.True(PlayerProgression.GrantVerifiedStoreProduct("store.blueprint.enhanced.4", "order-3"));
         Assert.Equal(1, Int("tarvenholt.meta.discovered.weapon_tier_4"));
@@ -128,7 +128,7 @@ public sealed class StoreTests : ProfileTest
     }
 
     [Fact]
-    public void Real_money_products_credit_their_table_effects()
+    public void RealMoneyProductsCreditTheirTableEffects()
     {
         Store.SetString(ProgressionKeys.SelectedDossier, "dossier_sapper");
         Assert.True(PlayerProgression.GrantVerifiedStoreProduct("operative.heavy", "a"));
@@ -163,7 +163,7 @@ public sealed class StoreTests : ProfileTest
     [InlineData("resources.gold100", false)]
     [InlineData("store.blueprint.enhanced.2", false)]
     [InlineData("", false)]
-    public void A_road_pickup_grants_only_run_consumables(string product, bool granted)
+    public void ARoadPickupGrantsOnlyRunConsumables(string product, bool granted)
     {
         int saves = Store.SaveCount;
         Assert.Equal(granted, PlayerProgression.GrantStoreProduct(product));
@@ -174,7 +174,7 @@ public sealed class StoreTests : ProfileTest
     }
 
     [Fact]
-    public void The_tactical_carbine_is_honoured_when_held()
+    public void TheTacticalCarbineIsHonouredWhenHeld()
     {
         Assert.False(PlayerProgression.HasTacticalCarbine);
         Store.SetInt(ProgressionKeys.Entitlement("weapon.tactical_carbine"), 1);
