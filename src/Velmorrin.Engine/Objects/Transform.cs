@@ -155,7 +155,7 @@ public sealed class Transform
         return world;
     }
 
-    /// <summary>How often this transform's chain was looked at again after a change, for tests of how far a change reaches.</summary>
+    /// <summary>How often this transform's chain was looked at again after a change: how far a change reaches.</summary>
     internal int ConfirmVisits { get; private set; }
 
     public Vector3 Position
